@@ -1,0 +1,37 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Roadcrew.Engine.Core;
+
+/// <summary>
+/// Finds a script's handler by name: an instance method without arguments that returns nothing.
+/// Button handlers named in scene files must be public; delayed calls from code may name private
+/// methods too. Lookups are cached per type and name.
+/// </summary>
+public static class HandlerMethods
+{
+    private static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo?> Cache = new();
+
+    public static MethodInfo? Find(Type type, string name, bool publicOnly)
+    {
+        return Cache.GetOrAdd((type, name, publicOnly), static key =>
+        {
+            var (t, n, pub) = key;
+            var flags = BindingFlags.Instance | BindingFlags.Public | (pub ? 0 : BindingFlags.NonPublic);
+            for (var cur = t; cur is not null && cur != typeof(Component); cur = cur.BaseType)
+            {
+                var m = cur.GetMethod(n, flags | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+                if (m is not null && m.ReturnType == typeof(void) && !m.IsGenericMethodDefinition) return m;
+            }
+            return null;
+        });
+    }
+
+    /// <summary>A call of the named handler on <paramref name="target"/>; unknown names are a content error.</summary>
+    public static Action Bind(Component target, string name, bool publicOnly)
+    {
+        var method = Find(target.GetType(), name, publicOnly)
+            ?? throw new ContentException($"{target.GetType().Name} has no handler '{name}'");
+        return method.CreateDelegate<Action>(target);
+    }
+}

@@ -1,0 +1,24 @@
+using Roadcrew.Engine.Audio;
+using Roadcrew.Engine.Device;
+using Roadcrew.Engine.Diagnostics;
+using Roadcrew.Engine.Input;
+using Roadcrew.Engine.Storage;
+
+namespace Roadcrew.Engine.Core;
+
+/// <summary>The platform pieces a runtime is built from; anything left out gets its headless stand-in.</summary>
+public sealed class RuntimeOptions
+{
+    public IPersistentStore? Store { get; init; }
+    public IAudioBackend? Audio { get; init; }
+    public IInputBackend? Input { get; init; }
+    public IDevice? Device { get; init; }
+    public DebugLog? Log { get; init; }
+    public int Seed { get; init; }
+
+    /// <summary>Developer keys (store clearing, capture) work only with this on (--dev).</summary>
+    public bool DeveloperMode { get; init; }
+
+    /// <summary>The scene to open first; the one at build index 0 when null.</summary>
+    public string? FirstScene { get; init; }
+}

@@ -1,0 +1,46 @@
+namespace Roadcrew.Engine.Time;
+
+/// <summary>
+/// Advances game time once per frame from the real frame time: capped, then scaled by the global
+/// time scale. Also keeps the physics accumulator, so the fixed steps of a frame are counted here.
+/// </summary>
+public sealed class Clock
+{
+    // Sums of 0.02 drift in binary; a frame that is short of a step by less than this still takes it.
+    private const double StepTolerance = 1e-9;
+
+    private float _scale = 1f;
+    private double _accumulator;
+
+    /// <summary>The global time scale: 1 normal, 0 frozen. Negative values are treated as 0.</summary>
+    public float Scale
+    {
+        get => _scale;
+        set => _scale = float.IsNaN(value) || value < 0f ? 0f : value;
+    }
+
+    public FrameTime Now { get; private set; }
+
+    /// <summary>Begins a frame: caps and scales the real time and adds it to game time.</summary>
+    public FrameTime Advance(double realDelta)
+    {
+        if (double.IsNaN(realDelta) || realDelta < 0) realDelta = 0;
+        var real = Math.Min(realDelta, FrameTime.MaxRealDelta);
+        var scaled = real * _scale;
+        _accumulator += scaled;
+        Now = new FrameTime(Now.Frame + 1, Now.GameTime + scaled, (float)scaled, (float)real, _scale);
+        return Now;
+    }
+
+    /// <summary>Takes one fixed step from the accumulator when it holds one.</summary>
+    public bool TakePhysicsStep()
+    {
+        if (_accumulator + StepTolerance < FrameTime.PhysicsStep) return false;
+        _accumulator -= FrameTime.PhysicsStep;
+        if (_accumulator < 0) _accumulator = 0;
+        return true;
+    }
+
+    /// <summary>Game time (seconds) at which a wait of <paramref name="seconds"/> begun now comes due.</summary>
+    public double DueAt(float seconds) => Now.GameTime + Math.Max(0f, seconds);
+}

@@ -1,0 +1,172 @@
+using Roadcrew.Engine.Core;
+
+namespace Roadcrew.Engine.Time;
+
+/// <summary>
+/// Routines and delayed calls of the current scene, in the order they were started. Each belongs
+/// to a component and ends with its object (deactivated, destroyed, scene left), not when the
+/// component is merely disabled.
+/// </summary>
+public sealed class Scheduler
+{
+    // Game time is a running sum of frame deltas: a wait may come due a hair early in binary.
+    private const double DueTolerance = 1e-6;
+
+    private readonly List<Entry> _entries = new();
+    private readonly ContentGuard _guard;
+    private readonly Clock _clock;
+
+    internal Scheduler(Clock clock, ContentGuard guard)
+    {
+        _clock = clock;
+        _guard = guard;
+    }
+
+    /// <summary>Routines and delayed calls still pending.</summary>
+    public int Count
+    {
+        get
+        {
+            var n = 0;
+            foreach (var e in _entries)
+                if (!e.Ended) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Starts a routine: it runs at once up to its first wait.</summary>
+    public Routine Start(Component owner, IEnumerator<Wait> body, string name)
+    {
+        var routine = new Routine(owner, body, name);
+        var entry = new Entry(owner, routine, null, name);
+        if (Step(entry)) _entries.Add(entry);
+        return routine;
+    }
+
+    /// <summary>Calls <paramref name="call"/> after <paramref name="delay"/> seconds of scaled game time.</summary>
+    public void Delay(Component owner, string methodName, Action call, float delay)
+    {
+        var entry = new Entry(owner, null, call, methodName)
+        {
+            DueAt = _clock.DueAt(delay),
+            StartFrame = _clock.Now.Frame,
+        };
+        _entries.Add(entry);
+    }
+
+    /// <summary>Cancels the pending delayed calls of one method of one component.</summary>
+    public int Cancel(Component owner, string methodName)
+    {
+        // Entries are only marked here; the list is compacted once per frame, so cancelling from
+        // inside a delayed call or routine never disturbs the pass that is running it.
+        var removed = 0;
+        foreach (var e in _entries)
+        {
+            if (!e.Ended && e.Routine is null && e.Owner == owner && e.Name == methodName)
+            {
+                e.Ended = true;
+                removed++;
+            }
+        }
+        return removed;
+    }
+
+    public bool IsPending(Component owner, string methodName)
+    {
+        foreach (var e in _entries)
+            if (!e.Ended && e.Owner == owner && e.Name == methodName) return true;
+        return false;
+    }
+
+    /// <summary>Resumes everything that has come due, in start order.</summary>
+    internal void RunDue()
+    {
+        var now = _clock.Now;
+        var count = _entries.Count;
+        var write = 0;
+        for (var read = 0; read < _entries.Count; read++)
+        {
+            var e = _entries[read];
+            if (read < count && !e.Ended && IsDue(e, now))
+            {
+                if (e.Routine is not null) { if (!Step(e)) e.Ended = true; }
+                else
+                {
+                    e.Ended = true;
+                    _guard.Run(e.Owner, e.Name, e.Call!);
+                }
+            }
+            if (!e.Ended) _entries[write++] = e;
+        }
+        _entries.RemoveRange(write, _entries.Count - write);
+    }
+
+    private static bool IsDue(Entry e, FrameTime now) =>
+        now.Frame > e.StartFrame && now.GameTime + DueTolerance >= e.DueAt;
+
+    /// <summary>Advances a routine to its next wait; false when it has finished or faulted.</summary>
+    private bool Step(Entry e)
+    {
+        var body = e.Routine!.Body;
+        bool more;
+        try
+        {
+            more = body.MoveNext();
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            _guard.Report(e.Owner, e.Name, ex);
+            more = false;
+        }
+        if (!more)
+        {
+            e.Routine.Finished = true;
+            return false;
+        }
+        e.DueAt = _clock.DueAt(body.Current.Seconds);
+        e.StartFrame = _clock.Now.Frame;
+        return true;
+    }
+
+    /// <summary>Ends the routines and delayed calls of every component on or under this object.</summary>
+    internal void EndOwnedBy(SceneObject root)
+    {
+        foreach (var e in _entries)
+        {
+            if (!e.Ended && IsUnder(e.Owner.Owner, root))
+            {
+                e.Ended = true;
+                if (e.Routine is not null) e.Routine.Finished = true;
+            }
+        }
+    }
+
+    /// <summary>Leaving the scene: nothing pending runs.</summary>
+    internal void Clear()
+    {
+        foreach (var e in _entries)
+        {
+            e.Ended = true;
+            if (e.Routine is not null) e.Routine.Finished = true;
+        }
+        _entries.Clear();
+    }
+
+    private static bool IsUnder(SceneObject obj, SceneObject root)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+            if (t == root.Transform) return true;
+        return false;
+    }
+
+    private sealed class Entry(Component owner, Routine? routine, Action? call, string name)
+    {
+        public Component Owner { get; } = owner;
+        public Routine? Routine { get; } = routine;
+        public Action? Call { get; } = call;
+        public string Name { get; } = name;
+        public double DueAt { get; set; }
+        public long StartFrame { get; set; }
+        public bool Ended { get; set; }
+    }
+}
