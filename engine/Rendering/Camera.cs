@@ -3,7 +3,7 @@ using Roadcrew.Engine.Core;
 
 namespace Roadcrew.Engine.Rendering;
 
-/// <summary>A perspective camera looking along its object's forward (+Z) axis. The live camera of highest depth draws.</summary>
+/// <summary>A perspective camera looking along its object's forward (−Z) axis. The live camera of highest depth draws.</summary>
 public sealed class Camera : Component
 {
     /// <summary>Vertical field of view in degrees.</summary>
@@ -20,8 +20,7 @@ public sealed class Camera : Component
         var tanHalf = MathF.Tan(FieldOfView * Angles.DegToRad / 2f);
         var ndcX = screenPoint.X / MathF.Max(1f, screenSize.X) * 2f - 1f;
         var ndcY = 1f - screenPoint.Y / MathF.Max(1f, screenSize.Y) * 2f;
-        var local = Vector3.Normalize(new Vector3(-ndcX * tanHalf * aspect, ndcY * tanHalf, 1f));
-        // Looking down +Z with +Y up, screen right is −X in a right-handed frame.
+        var local = Vector3.Normalize(new Vector3(ndcX * tanHalf * aspect, ndcY * tanHalf, -1f));
         return new Ray(Transform.Position, Vector3.Normalize(Transform.TransformDirection(local)));
     }
 
