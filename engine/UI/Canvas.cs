@@ -19,6 +19,20 @@ public sealed class Canvas : Component
     /// <summary>Higher draws on top and is hit first; equal orders go by creation, later on top.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// The live canvases of a scene into <paramref name="into"/> (cleared first), bottom first:
+    /// by sort order, equal orders by creation. Within a canvas, objects draw depth first in tree
+    /// order (a parent before its children, earlier siblings first); an object carrying a canvas of
+    /// its own starts a tree of its own. The pointer is tested the other way round.
+    /// </summary>
+    public static void InDrawOrder(Scene scene, List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var c in scene.All<Canvas>())
+            if (c.IsLive) into.Add(c);
+        into.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Order.CompareTo(b.Order));
+    }
+
     /// <summary>The nearest canvas on this object or above it, or null when the object is in no UI tree.</summary>
     public static Canvas? Of(SceneObject obj)
     {

@@ -8,7 +8,7 @@ namespace Roadcrew.Engine.UI;
 /// Delivers the pointer and shortcut keys to the buttons of the scene's canvases, once per frame
 /// after the physics steps. Hit-testing goes topmost first: canvases by sort order (equal orders
 /// by creation, later on top), then within a canvas in reverse drawing order (later in the tree is
-/// drawn later). The topmost button, or live blocking image, under the pointer takes it; an image
+/// drawn later; see <see cref="Canvas.InDrawOrder"/>). The topmost button, or live blocking image, under the pointer takes it; an image
 /// inside a button counts as part of that button.
 /// </summary>
 public sealed class UiSystem
@@ -118,13 +118,9 @@ public sealed class UiSystem
 
     private bool TryHit(Scene scene, Vector2 canvasPoint, out Button? hit)
     {
-        _canvases.Clear();
-        foreach (var c in scene.All<Canvas>())
-            if (c.IsLive) _canvases.Add(c);
-        _canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? b.SortOrder.CompareTo(a.SortOrder) : b.Order.CompareTo(a.Order));
-
-        foreach (var canvas in _canvases)
-            if (HitNode(canvas.Owner, Canvas.Bounds, canvasPoint, out hit)) return true;
+        Canvas.InDrawOrder(scene, _canvases);
+        for (var i = _canvases.Count - 1; i >= 0; i--)
+            if (HitNode(_canvases[i].Owner, Canvas.Bounds, canvasPoint, out hit)) return true;
         hit = null;
         return false;
     }
@@ -154,15 +150,17 @@ public sealed class UiSystem
         }
         hit = LiveButtonOn(obj);
         if (hit is not null) return true;
-        foreach (var c in obj.Components)
-            if (c is Image { BlocksPointer: true } image && image.IsLive) return true;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Image { BlocksPointer: true } image && image.IsLive) return true;
         return false;
     }
 
     private static Button? LiveButtonOn(SceneObject obj)
     {
-        foreach (var c in obj.Components)
-            if (c is Button b && b.IsLive) return b;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Button b && b.IsLive) return b;
         return null;
     }
 }

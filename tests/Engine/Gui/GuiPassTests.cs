@@ -85,6 +85,12 @@ public sealed class GuiPassTests
         Feed.Tap(Key.Mouse0);
         Assert.Equal([GuiPass.Layout, GuiPass.PointerDown, GuiPass.PointerDrag, GuiPass.PointerUp, GuiPass.Repaint], Frame());
 
+        Feed.KeyDown(Key.Mouse0);
+        Frame();
+        Feed.KeyUp(Key.Mouse0);
+        Feed.KeyDown(Key.Mouse0);
+        Assert.Equal([GuiPass.Layout, GuiPass.PointerUp, GuiPass.PointerDown, GuiPass.Repaint], Frame());
+
         _picker.Enabled = false;
         Assert.Empty(Frame());
     }

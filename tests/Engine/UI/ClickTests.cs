@@ -62,6 +62,21 @@ public sealed class ClickTests
     }
 
     [Fact]
+    public void A_release_and_a_new_press_within_one_frame_click_and_begin_the_next_click()
+    {
+        var ui = TwoButtons();
+        ui.Press(150, 150);
+        ui.Runtime.Input.Feed.KeyUp(Key.Mouse0);
+        ui.Runtime.Input.Feed.KeyDown(Key.Mouse0);
+        ui.Frame();
+        Assert.Equal(["A"], ui.Calls);
+        Assert.True(ui.Scene.Require("Left").Get<Button>().IsPressed);
+
+        ui.Release(150, 150);
+        Assert.Equal(["A", "A"], ui.Calls);
+    }
+
+    [Fact]
     public void Holding_the_pointer_clicks_once_on_release_only()
     {
         var ui = TwoButtons();
