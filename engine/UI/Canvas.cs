@@ -30,7 +30,7 @@ public sealed class Canvas : Component
         into.Clear();
         foreach (var c in scene.All<Canvas>())
             if (c.IsLive) into.Add(c);
-        into.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Order.CompareTo(b.Order));
+        into.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder));
     }
 
     /// <summary>The nearest canvas on this object or above it, or null when the object is in no UI tree.</summary>

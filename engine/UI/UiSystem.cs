@@ -15,6 +15,7 @@ public sealed class UiSystem
 {
     private readonly List<Canvas> _canvases = new();
     private readonly List<Button> _shortcutClicks = new();
+    private readonly List<Button> _queuedClicks = new();
     private Scene? _scene;
     private Button? _hovered;
     private Button? _pressed;
@@ -29,6 +30,7 @@ public sealed class UiSystem
             _scene = scene;
             _hovered = null;
             _pressed = null;
+            _queuedClicks.Clear();
         }
 
         PointerOverUi = TryHit(scene, CanvasScaler.ToCanvas(input.Pointer, input.ScreenSize), out var hit);
@@ -44,6 +46,17 @@ public sealed class UiSystem
         if (_pressed is not null) _pressed.IsPressed = hit == _pressed;
 
         DeliverShortcuts(scene, input);
+        DeliverQueued();
+    }
+
+    /// <summary>
+    /// Clicks a button in the next frame's UI step, where a pointer click would run (scripted
+    /// input uses this). If the button cannot be clicked by then, nothing happens.
+    /// </summary>
+    public void QueueClick(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        _queuedClicks.Add(button);
     }
 
     /// <summary>The button that a pointer at this window point would hit, for the window size of this frame's input.</summary>
@@ -114,6 +127,12 @@ public sealed class UiSystem
             if (b.Shortcut != Key.None && input.WentDown(b.Shortcut) && b.IsClickable) _shortcutClicks.Add(b);
         foreach (var b in _shortcutClicks) b.Click();
         _shortcutClicks.Clear();
+    }
+
+    private void DeliverQueued()
+    {
+        for (var i = 0; i < _queuedClicks.Count; i++) _queuedClicks[i].Click();
+        _queuedClicks.Clear();
     }
 
     private bool TryHit(Scene scene, Vector2 canvasPoint, out Button? hit)

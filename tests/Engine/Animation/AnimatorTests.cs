@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roadcrew.Engine.Animation;
 using Roadcrew.Engine.Core;
-using Roadcrew.Engine.Scenes;
+using Roadcrew.Tests.Support;
 
 namespace Roadcrew.Tests.Engine.Animation;
 
@@ -17,31 +17,27 @@ public sealed class AnimatorTests
     private static readonly AnimationClip Spin = new AnimationClip("spin", loop: true)
         .Track("", AnimatedProperty.Rotation, Vector3.Zero, new Vector3(0, 360, 0), 1f);
 
-    private readonly Runtime _runtime;
+    private readonly TestGame _game;
     private Animator _gate = null!;
     private Animator _saw = null!;
 
     public AnimatorTests()
     {
-        _runtime = new Runtime(new SceneTable().Add("t", new CodeScene(s =>
+        _game = TestGame.Of(s =>
         {
             var barrier = s.CreateObject("Barrier");
             var arm = s.CreateObject("Arm", barrier);
             s.CreateObject("Flag", arm).Transform.LocalPosition = new Vector3(1, 0, 0);
             _gate = barrier.Add(new Animator { Clip = Open, Enabled = false });
             _saw = s.CreateObject("Saw").Add(new Animator { Clip = Spin });
-        })));
-        _runtime.Log.KeepLines = true;
-        _runtime.RunFrame(0.02);
+        });
+        _game.Frame();
     }
 
     private Transform Arm => _gate.Owner.Child("Arm")!.Transform;
     private Transform Flag => _gate.Owner.Child("Arm")!.Child("Flag")!.Transform;
 
-    private void RunSeconds(double seconds)
-    {
-        for (var i = 0; i < (int)Math.Round(seconds / 0.02); i++) _runtime.RunFrame(0.02);
-    }
+    private void RunSeconds(double seconds) => _game.Seconds(seconds);
 
     [Fact]
     public void An_animator_off_in_the_scene_waits_and_plays_from_the_start_when_switched_on()
@@ -75,12 +71,12 @@ public sealed class AnimatorTests
     public void It_runs_in_scaled_time_and_stands_still_while_time_is_frozen()
     {
         _gate.Enabled = true;
-        _runtime.TimeScale = 0f;
+        _game.Runtime.TimeScale = 0f;
         RunSeconds(1);
         Assert.Equal(0f, _gate.Time);
         Assert.True(_gate.IsPlaying);
 
-        _runtime.TimeScale = 2f;
+        _game.Runtime.TimeScale = 2f;
         RunSeconds(0.5);
         Assert.Equal(1f, _gate.Time, Near);
 
@@ -123,11 +119,11 @@ public sealed class AnimatorTests
         var clip = new AnimationClip("fall")
             .Track("Trunk", AnimatedProperty.Rotation, Vector3.Zero, new Vector3(90, 0, 0), 1f)
             .Track("", AnimatedProperty.Scale, Vector3.One, new Vector3(2, 2, 2), 1f);
-        var tree = _runtime.Scene.CreateObject("Tree").Add(new Animator { Clip = clip });
+        var tree = _game.Scene.CreateObject("Tree").Add(new Animator { Clip = clip });
 
         RunSeconds(2);
         Assert.Equal(new Vector3(2, 2, 2), tree.Transform.LocalScale);
-        var error = Assert.Single(_runtime.Log.Lines);
+        var error = Assert.Single(_game.Log);
         Assert.Contains("object \"Tree\"", error);
         Assert.Contains("no object 'Trunk' under 'Tree'", error);
     }

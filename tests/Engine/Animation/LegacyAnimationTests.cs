@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roadcrew.Engine.Animation;
 using Roadcrew.Engine.Core;
-using Roadcrew.Engine.Scenes;
+using Roadcrew.Tests.Support;
 
 namespace Roadcrew.Tests.Engine.Animation;
 
@@ -16,18 +16,18 @@ public sealed class LegacyAnimationTests
     private static readonly AnimationClip Sit = new AnimationClip("sit")
         .Track("", AnimatedProperty.Scale, Vector3.One, new Vector3(1, 0.5f, 1), 0.5f);
 
-    private readonly Runtime _runtime;
+    private readonly TestGame _game;
     private LegacyAnimation _cow = null!;
 
     public LegacyAnimationTests()
     {
-        _runtime = new Runtime(new SceneTable().Add("t", new CodeScene(s =>
+        _game = TestGame.Of(s =>
         {
             var animal = s.CreateObject("Animal1");
             s.CreateObject("Legs", animal);
             _cow = animal.Add<LegacyAnimation>().Add(Walk).Add(Sit);
-        })));
-        _runtime.RunFrame(0.02);
+        });
+        _game.Frame();
     }
 
     private void Frames(int n, string? playEachFrame = null)
@@ -35,7 +35,7 @@ public sealed class LegacyAnimationTests
         for (var i = 0; i < n; i++)
         {
             if (playEachFrame is not null) _cow.Play(playEachFrame);
-            _runtime.RunFrame(0.02);
+            _game.Frame();
         }
     }
 
@@ -77,11 +77,11 @@ public sealed class LegacyAnimationTests
     public void It_runs_in_scaled_time_and_stop_keeps_the_pose()
     {
         _cow.Play("walk");
-        _runtime.TimeScale = 0f;
+        _game.Runtime.TimeScale = 0f;
         Frames(20, playEachFrame: "walk");
         Assert.Equal(0f, _cow.Time);
 
-        _runtime.TimeScale = 1f;
+        _game.Runtime.TimeScale = 1f;
         Frames(10);
         _cow.Stop();
         var pose = _cow.Owner.Child("Legs")!.Transform.LocalRotation;

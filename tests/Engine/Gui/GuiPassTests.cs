@@ -2,8 +2,8 @@ using System.Numerics;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Gui;
 using Roadcrew.Engine.Input;
-using Roadcrew.Engine.Scenes;
 using Roadcrew.Engine.UI;
+using Roadcrew.Tests.Support;
 
 namespace Roadcrew.Tests.Engine.Gui;
 
@@ -34,23 +34,23 @@ public sealed class BrokenPicker : Script, IGuiPass
 
 public sealed class GuiPassTests
 {
-    private readonly Runtime _runtime;
+    private readonly TestGame _game;
     private Picker _picker = null!;
 
     public GuiPassTests()
     {
-        _runtime = new Runtime(new SceneTable().Add("t", new CodeScene(s => _picker = s.CreateObject("Picker").Add<Picker>())));
-        _runtime.Log.KeepLines = true;
-        Frame();
+        _game = TestGame.Of(s => _picker = s.CreateObject("Picker").Add<Picker>());
+        _game.Frame();
     }
 
-    private InputFeed Feed => _runtime.Input.Feed;
+    private Runtime Runtime => _game.Runtime;
+    private InputFeed Feed => Runtime.Input.Feed;
 
     private List<GuiPass> Frame()
     {
-        _picker?.Passes.Clear();
-        _runtime.RunFrame(0.02);
-        return _picker!.Passes;
+        _picker.Passes.Clear();
+        _game.Frame();
+        return _picker.Passes;
     }
 
     private List<GuiPass> Press(float x, float y)
@@ -119,36 +119,36 @@ public sealed class GuiPassTests
     public void Dragging_the_slider_sets_the_value_and_stops_at_its_ends()
     {
         Press(640, 135);
-        Assert.Equal(7.5f, _runtime.TimeScale);
+        Assert.Equal(7.5f, Runtime.TimeScale);
 
         Feed.PointerMove(new Vector2(-50, 300));
         Frame();
-        Assert.Equal(0f, _runtime.TimeScale);
+        Assert.Equal(0f, Runtime.TimeScale);
 
         // Time stands still, but the slider still works.
         Feed.PointerMove(new Vector2(128, 300));
         Frame();
-        Assert.Equal(1.5f, _runtime.TimeScale);
+        Assert.Equal(1.5f, Runtime.TimeScale);
 
         Release(2000, 135);
-        Assert.Equal(15f, _runtime.TimeScale);
+        Assert.Equal(15f, Runtime.TimeScale);
 
         Feed.PointerMove(new Vector2(256, 135));
         Frame();
-        Assert.Equal(15f, _runtime.TimeScale);
+        Assert.Equal(15f, Runtime.TimeScale);
     }
 
     [Fact]
     public void The_slider_follows_the_value_it_is_given_until_it_is_pressed()
     {
-        _runtime.TimeScale = 3f;
+        Runtime.TimeScale = 3f;
         Press(60, 40);
         Feed.PointerMove(new Vector2(640, 135));
         Frame();
         Release(640, 135);
-        Assert.Equal(3f, _runtime.TimeScale);
+        Assert.Equal(3f, Runtime.TimeScale);
 
-        var slider = Assert.Single(_runtime.Gui.Commands, c => c.Kind == GuiControlKind.HorizontalSlider);
+        var slider = Assert.Single(Runtime.Gui.Commands, c => c.Kind == GuiControlKind.HorizontalSlider);
         Assert.Equal(0.2f, slider.Fraction, 6);
         Assert.Equal(new Rect(0, 130, 1280, 10), slider.Rect);
     }
@@ -160,16 +160,16 @@ public sealed class GuiPassTests
         Frame();
         Frame();
 
-        Assert.Equal(2, _runtime.Gui.Commands.Count);
-        var button = _runtime.Gui.Commands[0];
+        Assert.Equal(2, Runtime.Gui.Commands.Count);
+        var button = Runtime.Gui.Commands[0];
         Assert.Equal(new GuiCommand(GuiControlKind.Button, new Rect(0, 0, 120, 80), "Boom", 0f, Hot: true, Active: false), button);
 
         Press(60, 40);
-        Assert.True(_runtime.Gui.Commands[0].Active);
+        Assert.True(Runtime.Gui.Commands[0].Active);
         Feed.PointerMove(new Vector2(60, 135));
         Frame();
-        Assert.False(_runtime.Gui.Commands[0].Hot);
-        Assert.False(_runtime.Gui.Commands[1].Hot);
+        Assert.False(Runtime.Gui.Commands[0].Hot);
+        Assert.False(Runtime.Gui.Commands[1].Hot);
     }
 
     [Fact]
@@ -179,7 +179,7 @@ public sealed class GuiPassTests
         var passes = Frame();
 
         Assert.Equal([GuiPass.Layout, GuiPass.Repaint], passes);
-        Assert.Equal(2, _runtime.Log.Lines.Count(l => l.Contains("script BrokenPicker, handler gui", StringComparison.Ordinal)));
-        Assert.Equal(["Boom", "", "First"], _runtime.Gui.Commands.Select(c => c.Label));
+        Assert.Equal(2, Runtime.Log.Lines.Count(l => l.Contains("script BrokenPicker, handler gui", StringComparison.Ordinal)));
+        Assert.Equal(["Boom", "", "First"], Runtime.Gui.Commands.Select(c => c.Label));
     }
 }

@@ -231,6 +231,26 @@ public sealed class ClickTests
     }
 
     [Fact]
+    public void A_queued_click_runs_in_the_next_frame_if_the_button_can_still_be_clicked()
+    {
+        var ui = TwoButtons();
+        var left = ui.Scene.Require("Left").Get<Button>();
+
+        ui.Runtime.Ui.QueueClick(left);
+        Assert.Empty(ui.Calls);
+        ui.Frame();
+        ui.Frame();
+        Assert.Equal(["A"], ui.Calls);
+
+        ui.Runtime.Ui.QueueClick(left);
+        left.Interactable = false;
+        ui.Frame();
+        left.Interactable = true;
+        ui.Frame();
+        Assert.Equal(["A"], ui.Calls);
+    }
+
+    [Fact]
     public void The_look_follows_hover_press_and_interactable()
     {
         var ui = TwoButtons();

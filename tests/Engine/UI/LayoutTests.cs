@@ -1,18 +1,13 @@
 using System.Numerics;
 using Roadcrew.Engine.Core;
-using Roadcrew.Engine.Scenes;
 using Roadcrew.Engine.UI;
+using Roadcrew.Tests.Support;
 
 namespace Roadcrew.Tests.Engine.UI;
 
 public sealed class LayoutTests
 {
-    private static Scene Build(Action<Scene> build)
-    {
-        var runtime = new Runtime(new SceneTable().Add("t", new CodeScene(build)));
-        runtime.RunFrame(0.02);
-        return runtime.Scene;
-    }
+    private static Scene Build(Action<Scene> build) => TestGame.Of(build).Frame().Scene;
 
     private static SceneObject Element(Scene scene, string name, SceneObject parent, UiRect? rect)
     {

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Input;
-using Roadcrew.Engine.Scenes;
 using Roadcrew.Engine.UI;
+using Roadcrew.Tests.Support;
 
 namespace Roadcrew.Tests.Engine.UI;
 
@@ -37,7 +37,7 @@ internal sealed class UiFixture
 {
     public UiFixture(Action<UiFixture> build)
     {
-        Runtime = new Runtime(new SceneTable().Add("t", new CodeScene(s =>
+        Game = TestGame.Of(s =>
         {
             Scene = s;
             Handlers = s.CreateObject("Handlers").Add<Handlers>();
@@ -45,12 +45,12 @@ internal sealed class UiFixture
             Canvas = s.CreateObject("Canvas");
             Canvas.Add<Canvas>();
             build(this);
-        })));
-        Runtime.Log.KeepLines = true;
-        Runtime.RunFrame(0.02);
+        });
+        Game.Frame();
     }
 
-    public Runtime Runtime { get; }
+    public TestGame Game { get; }
+    public Runtime Runtime => Game.Runtime;
     public Scene Scene { get; private set; } = null!;
     public Handlers Handlers { get; private set; } = null!;
     public FrameCounter Counter { get; private set; } = null!;
@@ -75,7 +75,7 @@ internal sealed class UiFixture
 
     public void Move(float x, float y) => Runtime.Input.Feed.PointerMove(new Vector2(x, y));
 
-    public void Frame() => Runtime.RunFrame(0.02);
+    public void Frame() => Game.Frame();
 
     public void Press(float x, float y)
     {
