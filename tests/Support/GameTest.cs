@@ -37,5 +37,6 @@ public sealed class GameTest
         return this;
     }
 
-    public int[] Placements() => Ads.Requests.Select(r => r.Placement).ToArray();
+    /// <summary>Placements of the interstitials asked for so far, in order.</summary>
+    public int[] Placements() => Ads.Requests.Where(r => r.Kind == AdKind.Interstitial).Select(r => r.Placement).ToArray();
 }
