@@ -205,6 +205,22 @@ public sealed class RigidBody : Component, IEnableHook, IDisableHook
         }
     }
 
+    /// <summary>
+    /// The object's world pose as the physics has it at this moment. Inside a step (in a substep
+    /// handler) it runs ahead of the transform, which only catches up when the step is over.
+    /// </summary>
+    public void GetSimulatedPose(out Vector3 position, out Quaternion rotation)
+    {
+        if (Home is null)
+        {
+            position = Transform.Position;
+            rotation = Transform.Rotation;
+            return;
+        }
+        rotation = Home.Jitter.Orientation.ToEngine();
+        position = Home.Jitter.Position.ToEngine() - Vector3.Transform(Home.CenterOfMass, rotation);
+    }
+
     /// <summary>In the physics world: live. A body that is not live leaves the world with its colliders.</summary>
     public bool IsInWorld => Home is not null;
 
