@@ -19,6 +19,9 @@ public sealed partial class Vehicle
     /// <summary>Side grip left on wheels held by the handbrake.</summary>
     private const float HandbrakeSideGrip = 0.5f;
 
+    /// <summary>Passes over the tyres per substep; four settle a vehicle standing on a slope to well under a millimetre a second.</summary>
+    private const int GripPasses = 4;
+
     private readonly Action<float> _onSubStep;
     private WheelRay[] _rays = [];
     private Vector3[] _mounts = [];
@@ -103,7 +106,7 @@ public sealed partial class Vehicle
         var restLength = SuspensionRestLength;
         var grounded = CastRays(body, physics, position, rotation, up, restLength);
         AddAntiRoll();
-        if (grounded > 0) WorkOutGrip(body, physics.Gravity, up, forward, grounded, dt);
+        if (grounded > 0) WorkOutGrip(body, physics.Gravity, up, forward, dt);
         Apply(body);
         ReportToWheels();
     }
@@ -133,7 +136,8 @@ public sealed partial class Vehicle
             ray.Point = hit.Point;
             ray.Normal = hit.Normal;
             ray.Ground = hit.Body is { IsKinematic: false } other ? other : null;
-            ray.Velocity = body.VelocityAt(hit.Point) - (hit.Body?.VelocityAt(hit.Point) ?? Vector3.Zero);
+            ray.GroundVelocity = hit.Body?.VelocityAt(hit.Point) ?? Vector3.Zero;
+            ray.Velocity = body.VelocityAt(hit.Point) - ray.GroundVelocity;
             var closing = -Vector3.Dot(ray.Velocity, up);
             ray.Load = Suspension.Force(ray.Compression, closing, stiffness * ray.Share, damping * ray.Share, maxLoad * ray.Share);
         }
@@ -155,9 +159,19 @@ public sealed partial class Vehicle
         }
     }
 
-    private void WorkOutGrip(RigidBody body, Vector3 gravity, Vector3 up, Vector3 forward, int grounded, float dt)
+    /// <summary>
+    /// The tyres' forces, found together: each pass gives every tyre the force that would stop its
+    /// patch sliding, within its limits, and carries the body's changed motion on to the next tyre.
+    /// A few passes settle them, so the tyres share a load (holding a vehicle on a slope) as they
+    /// should and none is counted twice. Gravity's pull in the coming substep is taken into account.
+    /// </summary>
+    private void WorkOutGrip(RigidBody body, Vector3 gravity, Vector3 up, Vector3 forward, float dt)
     {
         var tyres = _tyres!;
+        var mass = Mass;
+        var centre = body.WorldCenterOfMass;
+        var velocity = body.Velocity + gravity * dt;
+        var spin = body.AngularVelocity;
         for (var i = 0; i < _rays.Length; i++)
         {
             ref var ray = ref _rays[i];
@@ -167,15 +181,11 @@ public sealed partial class Vehicle
             var heading = wheel.SteerAngle == 0f
                 ? forward
                 : Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, -wheel.SteerAngle * Angles.DegToRad));
-            var along = Vector3.Normalize(heading - n * Vector3.Dot(heading, n));
-            var across = Vector3.Cross(along, n);
+            ray.Along = Vector3.Normalize(heading - n * Vector3.Dot(heading, n));
+            ray.Across = Vector3.Cross(ray.Along, n);
             ray.GripPoint = ray.Point + n * wheel.Radius;
-
-            var speedAlong = Vector3.Dot(ray.Velocity, along);
-            var speedAcross = Vector3.Dot(ray.Velocity, across);
-            // What gravity will add within the substep is stopped too, or the vehicle would creep on a slope.
-            var stopAlong = -(speedAlong + Vector3.Dot(gravity, along) * dt) * body.EffectiveMass(ray.GripPoint, along) / (grounded * dt);
-            var stopAcross = -(speedAcross + Vector3.Dot(gravity, across) * dt) * body.EffectiveMass(ray.GripPoint, across) / (grounded * dt);
+            ray.MassAlong = body.EffectiveMass(ray.GripPoint, ray.Along);
+            ray.MassAcross = body.EffectiveMass(ray.GripPoint, ray.Across);
 
             var handbrake = !wheel.Steered ? _handbrakeShare : 0f;
             // A held or handbraked wheel is locked: more resistance than the tyre can pass on.
@@ -184,13 +194,46 @@ public sealed partial class Vehicle
                 + _brakeShare * BrakeTorque / _wheels.Count / wheel.Radius * ray.Share;
             var drive = wheel.Driven ? _drivePerWheel * ray.Share : 0f;
             var gripScale = 1f - handbrake * (1f - HandbrakeSideGrip);
+            ray.SpeedAlong = Vector3.Dot(ray.Velocity, ray.Along);
+            ray.Limits = tyres.LimitsFor(new TyreContact(ray.Load, ray.SpeedAlong, Vector3.Dot(ray.Velocity, ray.Across), drive, resist, gripScale));
+            ray.ForceAlong = ray.ForceAcross = 0f;
+            ray.Sliding = false;
 
-            var force = tyres.Solve(new TyreContact(ray.Load, speedAlong, speedAcross, stopAlong, stopAcross, drive, resist, gripScale));
-            ray.GripImpulse = (along * force.Along + across * force.Across) * dt;
+            // The springs push first; the tyres work against the motion that leaves.
             ray.SupportImpulse = n * (ray.Load * dt);
-            ray.SpeedAlong = speedAlong;
-            ray.Sliding = force.Sliding;
+            Push(ref velocity, ref spin, body, mass, centre, ray.SupportImpulse, ray.Point);
         }
+
+        for (var pass = 0; pass < GripPasses; pass++)
+        {
+            for (var i = 0; i < _rays.Length; i++)
+            {
+                ref var ray = ref _rays[i];
+                if (!ray.Grounded) continue;
+                var v = velocity + Vector3.Cross(spin, ray.GripPoint - centre) - ray.GroundVelocity;
+                var along = ray.ForceAlong - Vector3.Dot(v, ray.Along) * ray.MassAlong / dt;
+                var across = ray.ForceAcross - Vector3.Dot(v, ray.Across) * ray.MassAcross / dt;
+                var force = TyreModel.Limit(ray.Limits, along, across);
+                var change = ray.Along * (force.Along - ray.ForceAlong) + ray.Across * (force.Across - ray.ForceAcross);
+                Push(ref velocity, ref spin, body, mass, centre, change * dt, ray.GripPoint);
+                ray.ForceAlong = force.Along;
+                ray.ForceAcross = force.Across;
+                ray.Sliding = force.Sliding;
+            }
+        }
+
+        for (var i = 0; i < _rays.Length; i++)
+        {
+            ref var ray = ref _rays[i];
+            if (ray.Grounded) ray.GripImpulse = (ray.Along * ray.ForceAlong + ray.Across * ray.ForceAcross) * dt;
+        }
+    }
+
+    /// <summary>What an impulse at a point would do to the body's motion, worked out without touching the body.</summary>
+    private static void Push(ref Vector3 velocity, ref Vector3 spin, RigidBody body, float mass, Vector3 centre, Vector3 impulse, Vector3 point)
+    {
+        velocity += impulse / mass;
+        spin += body.AngularResponse(Vector3.Cross(point - centre, impulse));
     }
 
     private void Apply(RigidBody body)

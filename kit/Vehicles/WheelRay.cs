@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadcrew.Engine.Physics;
+using Roadcrew.Kit.Model;
 
 namespace Roadcrew.Kit.Vehicles;
 
@@ -27,7 +28,15 @@ internal struct WheelRay
     public Vector3 Point;
     public Vector3 Normal;
     public Vector3 Velocity;
+    public Vector3 GroundVelocity;
     public RigidBody? Ground;
+    public Vector3 Along;
+    public Vector3 Across;
+    public float MassAlong;
+    public float MassAcross;
+    public TyreLimits Limits;
+    public float ForceAlong;
+    public float ForceAcross;
     public Vector3 SupportImpulse;
     public Vector3 GripImpulse;
     public Vector3 GripPoint;

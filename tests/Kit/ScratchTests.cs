@@ -93,3 +93,32 @@ public sealed class ScratchTests(ITestOutputHelper output)
         output.WriteLine($"{preset}: ramp maxY {maxY:F2}");
     }
 }
+
+[Collection(GameStateCollection.Name)]
+public sealed class SlopeScratch(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData("Roller")]
+    [InlineData("Truck")]
+    public void Slope(string preset)
+    {
+        var f = DriveFixture.Start(preset, scene =>
+        {
+            var a = 8f * MathF.PI / 180f;
+            var ramp = scene.CreateObject("Ramp");
+            ramp.Transform.Position = new Vector3(0f, 12f * MathF.Sin(a) - 0.5f * MathF.Cos(a), -15f - 12f * MathF.Cos(a));
+            ramp.Transform.LocalEulerAngles = new Vector3(8f, 0f, 0f);
+            ramp.Add(new BoxCollider { Size = new Vector3(8f, 1f, 24f) });
+        }).Seconds(0.5);
+        var rest = f.Position.Y;
+        f.Hold(Key.W);
+        f.RunUntil(() => f.Position.Y > rest + 1.5f, 30);
+        f.Release(Key.W);
+        for (var i = 0; i < 400; i++)
+        {
+            var p = f.Position;
+            f.Game.Frame();
+            if (i % 20 == 0) output.WriteLine($"{i * 0.02:F1} v {f.Vehicle.ForwardSpeed:F4} vel {f.Vehicle.Body!.Velocity} dp {(f.Position - p) * 1000} gear {f.Vehicle.Gear} grounded {f.Vehicle.GroundedWheels}");
+        }
+    }
+}

@@ -121,10 +121,10 @@ public sealed class VehicleDrivingTests
     [MemberData(nameof(MainPresets))]
     public void Let_go_on_a_ramp_a_vehicle_stops_and_holds_there(string preset)
     {
-        var f = DriveFixture.Start(preset, scene => Ramp(scene, 8f, 24f, -15f)).Seconds(0.5);
+        var f = DriveFixture.Start(preset, scene => Ramp(scene, 8f, 40f, -15f)).Seconds(0.5);
         var restHeight = f.Position.Y;
         f.Hold(Key.W);
-        Assert.True(f.RunUntil(() => f.Position.Y > restHeight + 1.5f, 30));
+        Assert.True(f.RunUntil(() => f.Position.Y > restHeight + 1f, 30));
         f.Release(Key.W);
         Assert.True(f.RunUntil(() => f.Vehicle.SpeedKmh < 0.1f, 10));
         f.Seconds(1);

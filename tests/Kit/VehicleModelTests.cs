@@ -98,7 +98,7 @@ public sealed class VehicleModelTests
     public void A_tyre_at_rest_gives_exactly_the_force_that_stops_its_patch()
     {
         var tyre = new TyreModel(1f);
-        var force = tyre.Solve(new TyreContact(Load: 10000f, SpeedAlong: 0.001f, SpeedAcross: -0.002f, StopAlong: -50f, StopAcross: 120f, Drive: 0f, Resist: 20000f));
+        var force = tyre.Solve(new TyreContact(Load: 10000f, SpeedAlong: 0.001f, SpeedAcross: -0.002f, Drive: 0f, Resist: 20000f), stopAlong: -50f, stopAcross: 120f);
         Assert.Equal(-50f, force.Along, 3);
         Assert.Equal(120f, force.Across, 3);
         Assert.False(force.Sliding);
@@ -108,7 +108,7 @@ public sealed class VehicleModelTests
     public void A_brake_never_pushes_past_standstill()
     {
         var tyre = new TyreModel(1f);
-        var force = tyre.Solve(new TyreContact(10000f, 0.05f, 0f, StopAlong: -300f, StopAcross: 0f, Drive: 0f, Resist: 8000f));
+        var force = tyre.Solve(new TyreContact(10000f, 0.05f, 0f, Drive: 0f, Resist: 8000f), stopAlong: -300f, stopAcross: 0f);
         Assert.Equal(-300f, force.Along, 3);
     }
 
@@ -116,7 +116,7 @@ public sealed class VehicleModelTests
     public void Drive_and_side_force_share_one_friction_circle()
     {
         var tyre = new TyreModel(0.8f);
-        var force = tyre.Solve(new TyreContact(10000f, 10f, 3f, StopAlong: -1e6f, StopAcross: -1e6f, Drive: 9000f, Resist: 0f));
+        var force = tyre.Solve(new TyreContact(10000f, 10f, 3f, Drive: 9000f, Resist: 0f), stopAlong: -1e6f, stopAcross: -1e6f);
         var total = MathF.Sqrt(force.Along * force.Along + force.Across * force.Across);
         Assert.Equal(8000f, total, 1);
         Assert.True(force.Sliding);
@@ -136,7 +136,7 @@ public sealed class VehicleModelTests
     {
         var tyre = new TyreModel(1f);
         var slip = MathF.Tan(TyreModel.PeakSlipAngle / 4f) * 10f;
-        var force = tyre.Solve(new TyreContact(10000f, 10f, slip, 0f, StopAcross: -1e6f, 0f, 0f));
+        var force = tyre.Solve(new TyreContact(10000f, 10f, slip, Drive: 0f, Resist: 0f), stopAlong: 0f, stopAcross: -1e6f);
         Assert.Equal(-10000f * TyreModel.SideCurve(TyreModel.PeakSlipAngle / 4f), force.Across, 1);
         Assert.False(force.Sliding);
     }
