@@ -1,13 +1,13 @@
 using System.Numerics;
 using Roadcrew.Engine.Core;
-using Roadcrew.Engine.Physics;
 using Roadcrew.Engine.Rendering;
 
 namespace Roadcrew.Kit.Vehicles;
 
 /// <summary>
 /// The low-poly bodies of the built vehicles, in the chassis's axes (wheel centres at y 0, the
-/// ground about one wheel radius below, forward −Z). Parts that should push things get colliders.
+/// ground about one wheel radius below, forward −Z). They are only drawn: the chassis's one box
+/// collider covers them, so that driving into a zone is reported once, not once per part.
 /// </summary>
 internal static class VehicleBodies
 {
@@ -33,8 +33,7 @@ internal static class VehicleBodies
         p.Box("Grille", c, p.Dark, new Vector3(0f, 0.95f, 2.41f), new Vector3(1.5f, 0.5f, 0.04f));
         p.Box("ArmLeft", c, p.Dark, new Vector3(-0.75f, 0.75f, -1.55f), new Vector3(0.2f, 0.28f, 2.1f), new Vector3(-14f, 0f, 0f));
         p.Box("ArmRight", c, p.Dark, new Vector3(0.75f, 0.75f, -1.55f), new Vector3(0.2f, 0.28f, 2.1f), new Vector3(-14f, 0f, 0f));
-        var bucket = p.Box("Bucket", c, p.Steel, new Vector3(0f, 0.2f, -2.75f), new Vector3(2.5f, 0.8f, 0.7f));
-        bucket.Add(new BoxCollider());
+        p.Box("Bucket", c, p.Steel, new Vector3(0f, 0.2f, -2.75f), new Vector3(2.5f, 0.8f, 0.7f));
         p.Box("BucketEdge", c, p.Stripes, new Vector3(0f, 0.62f, -2.75f), new Vector3(2.52f, 0.1f, 0.72f));
         p.Lamps(c, -0.31f, 1.1f, 0.55f);
     }
@@ -50,15 +49,13 @@ internal static class VehicleBodies
         p.Box("MudguardRight", c, p.Dark, new Vector3(1.0f, 0.62f, 1.85f), new Vector3(0.55f, 0.08f, 2.6f));
         if (tank)
         {
-            var shell = p.Part("Tank", c, ShapeKind.Cylinder, p.White, new Vector3(0f, 1.55f, 1.05f), new Vector3(2.2f, 4.6f, 2.2f), new Vector3(90f, 0f, 0f));
-            shell.Add(new BoxCollider { Size = new Vector3(1f, 1f, 0.9f) });
+            p.Part("Tank", c, ShapeKind.Cylinder, p.White, new Vector3(0f, 1.55f, 1.05f), new Vector3(2.2f, 4.6f, 2.2f), new Vector3(90f, 0f, 0f));
             p.Box("TankBand", c, p.Stripes, new Vector3(0f, 1.55f, 3.36f), new Vector3(2.0f, 0.25f, 0.04f));
             p.Box("SprayBar", c, p.Steel, new Vector3(0f, 0.45f, 3.45f), new Vector3(2.6f, 0.12f, 0.12f));
         }
         else
         {
-            var bed = p.Box("Bed", c, p.Yellow, new Vector3(0f, 1.3f, 1.1f), new Vector3(2.5f, 1.2f, 4.4f));
-            bed.Add(new BoxCollider());
+            p.Box("Bed", c, p.Yellow, new Vector3(0f, 1.3f, 1.1f), new Vector3(2.5f, 1.2f, 4.4f));
             p.Box("BedLoad", c, p.Steel, new Vector3(0f, 1.92f, 1.1f), new Vector3(2.3f, 0.06f, 4.2f));
             p.Box("Tailgate", c, p.Stripes, new Vector3(0f, 1.3f, 3.31f), new Vector3(2.5f, 0.3f, 0.04f));
         }
@@ -80,8 +77,7 @@ internal static class VehicleBodies
 
     private static void Paver(VehicleParts p, SceneObject c)
     {
-        var hopper = p.Box("Hopper", c, p.Yellow, new Vector3(0f, 0.95f, -2.05f), new Vector3(2.9f, 0.8f, 1.5f));
-        hopper.Add(new BoxCollider());
+        p.Box("Hopper", c, p.Yellow, new Vector3(0f, 0.95f, -2.05f), new Vector3(2.9f, 0.8f, 1.5f));
         p.Box("Asphalt", c, p.Dark, new Vector3(0f, 1.36f, -2.05f), new Vector3(2.6f, 0.04f, 1.3f));
         Shadowed(p.Box("Body", c, p.Yellow, new Vector3(0f, 0.95f, 0.2f), new Vector3(2.4f, 1.1f, 2.6f)));
         p.Box("Console", c, p.Dark, new Vector3(0f, 1.8f, 0.9f), new Vector3(1.1f, 0.6f, 0.6f));

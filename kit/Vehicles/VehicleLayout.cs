@@ -21,7 +21,7 @@ internal sealed record VehicleLayout(AxleLayout[] Axles, Vector3 ColliderCenter,
             new Vector3(0f, 0.65f, -0.2f), new Vector3(2.3f, 1.2f, 4.6f), new Vector3(0f, 1.85f, 0.6f)),
         _ => new(
             [new(-1.3f, 0.95f, 0.62f, 0.5f, Steered: true, Driven: true), new(1.3f, 0.95f, 0.62f, 0.5f, false, true)],
-            new Vector3(0f, 0.6f, 0f), new Vector3(2.4f, 1.3f, 4.8f), new Vector3(0f, 1.8f, 0.3f)),
+            new Vector3(0f, 0.55f, -0.35f), new Vector3(2.5f, 1.5f, 5.5f), new Vector3(0f, 1.8f, 0.3f)),
     };
 }
 

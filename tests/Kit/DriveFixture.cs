@@ -1,7 +1,10 @@
 using System.Numerics;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Physics;
+using Roadcrew.Engine.UI;
 using Roadcrew.Kit;
+using Roadcrew.Kit.Cameras;
+using Roadcrew.Kit.Hud;
 using Roadcrew.Kit.Vehicles;
 using Roadcrew.Tests.Support;
 
@@ -24,7 +27,7 @@ internal sealed class DriveFixture
     public float Upright => Vector3.Dot(Chassis.Transform.Up, Vector3.UnitY);
 
     /// <summary>Builds the scene and runs its first frame; the process-wide steering settings start afresh.</summary>
-    public static DriveFixture Start(string preset = "WheelLoader", Action<Scene>? extra = null, float yaw = 0f)
+    public static DriveFixture Start(string preset = "WheelLoader", Action<Scene>? extra = null, float yaw = 0f, Action<Runtime>? setUp = null)
     {
         SteeringSettings.ResetForNewRun();
         var game = TestGame.Of(scene =>
@@ -33,8 +36,38 @@ internal sealed class DriveFixture
             VehicleBuilder.Build(scene, preset, Vector3.Zero, yaw);
             extra?.Invoke(scene);
         });
+        setUp?.Invoke(game.Runtime);
         game.Frame();
         return new DriveFixture(game);
+    }
+
+    /// <summary>The vehicle with the driving HUD and the camera rig, as a level has them.</summary>
+    public static DriveFixture WithHud(string preset = "WheelLoader", Action<Runtime>? setUp = null) =>
+        Start(preset, static scene =>
+        {
+            DrivingHud.Build(scene);
+            CameraRigBuilder.Build(scene);
+        }, setUp: setUp);
+
+    /// <summary>The middle of a HUD object in window pixels (the test window is 1280×720, the canvas's own size).</summary>
+    public Vector2 CentreOf(string name) => UiRect.RectOf(Scene.FindAny(name)!).Center;
+
+    public DriveFixture PointerTo(Vector2 position)
+    {
+        Runtime.Input.Feed.PointerMove(position);
+        return this;
+    }
+
+    public DriveFixture PointerDown()
+    {
+        Runtime.Input.Feed.KeyDown(Roadcrew.Engine.Input.Key.Mouse0);
+        return this;
+    }
+
+    public DriveFixture PointerUp()
+    {
+        Runtime.Input.Feed.KeyUp(Roadcrew.Engine.Input.Key.Mouse0);
+        return this;
     }
 
     public static SceneObject Ground(Scene scene)
