@@ -19,9 +19,9 @@ internal static class GroundTextures
         var dry = Paint.Rgb(134, 150, 70);
         var image = Paint.Fill(Size, Size, (_, _, u, v) =>
         {
-            var c = Paint.Mix(dark, lush, Paint.SmoothStep(0.25f, 0.75f, patches.At(u, v)));
+            var c = Paint.Mix(dark, lush, Curves.SmoothStep(0.25f, 0.75f, patches.At(u, v)));
             c *= 0.86f + clumps.At(u, v) * 0.28f;
-            return Paint.Mix(c, dry, Paint.SmoothStep(0.55f, 0.75f, dryness.At(u, v)) * 0.5f);
+            return Paint.Mix(c, dry, Curves.SmoothStep(0.55f, 0.75f, dryness.At(u, v)) * 0.5f);
         });
         DrawBlades(image, 15, 2600, Paint.Rgb(128, 170, 70), 0.45f);
         DrawBlades(image, 16, 1800, Paint.Rgb(46, 88, 32), 0.4f);
@@ -73,7 +73,7 @@ internal static class GroundTextures
 
         return Paint.Fill(Size, Size, (_, _, u, v) =>
         {
-            var c = Paint.Mix(dark, light, Paint.SmoothStep(0.25f, 0.75f, ground.At(u, v)));
+            var c = Paint.Mix(dark, light, Curves.SmoothStep(0.25f, 0.75f, ground.At(u, v)));
             var p = Pebble(pebbles.At(u, v), 34, share: 0.3f, radius: 0.3f);
             c = Paint.Mix(c, pebble, p > 0f ? 1f : 0f);
             return c * Paint.Light(Height(u, v), Height(u - Texel, v - Texel), 4.5f);
@@ -96,8 +96,8 @@ internal static class GroundTextures
         {
             var r = Rock(u, v);
             var top = 0.6f + Noise.Hash01(r.Cell, 1, 45) * 0.4f;
-            return Paint.SmoothStep(0f, 0.3f, r.Edge) * top + bumps.At(u, v) * 0.6f
-                - (1f - Paint.SmoothStep(0f, 0.1f, chips.At(u, v).Edge)) * 0.08f;
+            return Curves.SmoothStep(0f, 0.3f, r.Edge) * top + bumps.At(u, v) * 0.6f
+                - (1f - Curves.SmoothStep(0f, 0.1f, chips.At(u, v).Edge)) * 0.08f;
         }
 
         return Paint.Fill(Size, Size, (_, _, u, v) =>
@@ -105,7 +105,7 @@ internal static class GroundTextures
             var r = Rock(u, v);
             var pick = Noise.Hash(r.Cell, 0, 46);
             var c = palette[pick % (uint)palette.Length] * (0.9f + bumps.At(u, v) * 0.2f);
-            c = Paint.Mix(crack, c, Paint.SmoothStep(0.005f, 0.04f, r.Edge));
+            c = Paint.Mix(crack, c, Curves.SmoothStep(0.005f, 0.04f, r.Edge));
             return c * Paint.Light(Height(u, v), Height(u - Texel, v - Texel), 4.5f);
         });
     }

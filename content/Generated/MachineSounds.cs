@@ -53,7 +53,7 @@ internal static class MachineSounds
             {
                 var at = Noise.Wrap(start + i, s.Length);
                 var t = Synth.Time(i);
-                var knock = Paint.SmoothStep(0f, 0.0005f, t) * Synth.Decay(t, 0.002f);
+                var knock = Curves.SmoothStep(0f, 0.0005f, t) * Synth.Decay(t, 0.002f);
                 s[at] += level * (pulse[i] + 0.25f * clatter[at] * knock);
             }
         }
@@ -99,7 +99,7 @@ internal static class MachineSounds
         for (var i = 0; i < s.Length; i++)
         {
             var t = Synth.Time(i);
-            var speed = Paint.SmoothStep(0f, 0.15f, t) * (1f - Paint.SmoothStep(stop - 0.12f, stop, t));
+            var speed = Curves.SmoothStep(0f, 0.15f, t) * (1f - Curves.SmoothStep(stop - 0.12f, stop, t));
             phase += MathF.Tau * (60f + 80f * speed) / Synth.Rate;
             var motor = MathF.Sin(phase) + MathF.Sin(3f * phase) / 3f + MathF.Sin(5f * phase) / 5f;
             var gears = 0.3f * MathF.Sin(8f * phase) * (0.7f + 0.3f * MathF.Sin(phase / 2f));
@@ -122,7 +122,7 @@ internal static class MachineSounds
         for (var i = 0; i < pulse.Length; i++)
         {
             var t = Synth.Time(i);
-            var attack = Paint.SmoothStep(0f, 0.002f, t);
+            var attack = Curves.SmoothStep(0f, 0.002f, t);
             pulse[i] = attack * (Synth.Sine(110f, t) * Synth.Decay(t, 0.012f) + 0.4f * Synth.Sine(290f, t) * Synth.Decay(t, 0.006f));
         }
         return pulse;

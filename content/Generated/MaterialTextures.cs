@@ -20,7 +20,7 @@ internal static class MaterialTextures
             var d = ((u + v) * size) % period;
             var toEdge = MathF.Min(MathF.Abs(d - period / 4f), MathF.Abs(d - period * 3f / 4f));
             var isYellow = d > period / 4f && d < period * 3f / 4f;
-            var blend = Paint.SmoothStep(-0.7f, 0.7f, isYellow ? toEdge : -toEdge);
+            var blend = Curves.SmoothStep(-0.7f, 0.7f, isYellow ? toEdge : -toEdge);
             var c = Paint.Mix(black, yellow, blend);
             return c * (0.9f + wear.At(u, v) * 0.14f - (scuffs.At(u, v) > 0.72f ? 0.06f : 0f));
         });
@@ -42,13 +42,13 @@ internal static class MaterialTextures
             var plankTint = 0.88f + Noise.Hash01(plank, 0, 104) * 0.22f;
             // Growth rings cut lengthways show as long streaks; the figure noise bends them.
             var rings = (grain.At(u, v) + figure.At(u, v) * 0.6f) * 14f;
-            var streak = Paint.SmoothStep(0.55f, 0.95f, MathF.Abs(rings - MathF.Round(rings)) * 2f);
+            var streak = Curves.SmoothStep(0.55f, 0.95f, MathF.Abs(rings - MathF.Round(rings)) * 2f);
             var c = Paint.Mix(timber, lateWood, streak * 0.7f) * plankTint;
 
             var fromSeam = MathF.Min(y % (size / planks), size / planks - 1 - y % (size / planks));
             var jointX = Noise.Hash01(plank, 1, 105) * size;
             var fromJoint = Paint.WrappedDistance(x + 0.5f, jointX, size);
-            var gap = MathF.Max(1f - Paint.SmoothStep(0f, 1.5f, fromSeam), 1f - Paint.SmoothStep(0.5f, 1.5f, fromJoint));
+            var gap = MathF.Max(1f - Curves.SmoothStep(0f, 1.5f, fromSeam), 1f - Curves.SmoothStep(0.5f, 1.5f, fromJoint));
             c *= 0.94f + seamNoise.At(u, v) * 0.1f;
             return Paint.Mix(c, seam, gap);
         });
@@ -62,7 +62,7 @@ internal static class MaterialTextures
         var stained = Paint.Rgb(144, 142, 136);
         return Paint.Fill(256, 256, (x, y, u, v) =>
         {
-            var c = Paint.Mix(stained, light, Paint.SmoothStep(0.3f, 0.7f, cloud.At(u, v)));
+            var c = Paint.Mix(stained, light, Curves.SmoothStep(0.3f, 0.7f, cloud.At(u, v)));
             c *= 0.95f + sand.At(u, v) * 0.1f;
             // Small air pores, as cast concrete has.
             return Noise.Hash01(x, y, 113) > 0.993f ? c * 0.7f : c;

@@ -18,7 +18,7 @@ internal static class NatureTextures
         var glint = Paint.Rgb(176, 220, 236);
         return Paint.Fill(256, 256, (_, _, u, v) =>
         {
-            var c = Paint.Mix(deep, shallow, Paint.SmoothStep(0.3f, 0.7f, depth.At(u, v)));
+            var c = Paint.Mix(deep, shallow, Curves.SmoothStep(0.3f, 0.7f, depth.At(u, v)));
             // Bending the coordinates first makes the crests wander like real ripples rather than blobs.
             var wu = u + (warp.At(u, v) - 0.5f) * 0.25f;
             var wv = v + (warp.At(u + 0.5f, v + 0.5f) - 0.5f) * 0.25f;
@@ -41,13 +41,13 @@ internal static class NatureTextures
         float Height(float u, float v)
         {
             var p = plates.At(u + (warp.At(u, v) - 0.5f) * 0.12f, v);
-            return Paint.SmoothStep(0f, 0.35f, p.Edge) + fibres.At(u, v) * 0.4f;
+            return Curves.SmoothStep(0f, 0.35f, p.Edge) + fibres.At(u, v) * 0.4f;
         }
 
         return Paint.Fill(size, size, (_, _, u, v) =>
         {
             var h = Height(u, v);
-            var c = Paint.Mix(furrow, ridge, Paint.SmoothStep(0.2f, 0.9f, h));
+            var c = Paint.Mix(furrow, ridge, Curves.SmoothStep(0.2f, 0.9f, h));
             var plate = plates.At(u + (warp.At(u, v) - 0.5f) * 0.12f, v).Cell;
             c *= 0.9f + Noise.Hash01(plate, 0, 74) * 0.2f;
             return c * Paint.Light(h, Height(u - 1f / size, v - 1f / size), 4f);
@@ -64,7 +64,7 @@ internal static class NatureTextures
         return Paint.Fill(size, size, (_, _, u, v) =>
         {
             // Clumps of foliage in light and shade, so a crown does not look like wallpaper.
-            var light = 0.72f + Paint.SmoothStep(0.2f, 0.8f, clumps.At(u, v)) * 0.5f;
+            var light = 0.72f + Curves.SmoothStep(0.2f, 0.8f, clumps.At(u, v)) * 0.5f;
             var hit = leaves.At(u, v);
             if (hit is not { } leaf) return shadow * light;
             var c = greens[leaf.Id % (uint)greens.Length];

@@ -35,12 +35,6 @@ internal static class Paint
 
     public static Vector3 Mix(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Math.Clamp(t, 0f, 1f));
 
-    public static float SmoothStep(float edge0, float edge1, float x)
-    {
-        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
-        return t * t * (3f - 2f * t);
-    }
-
     /// <summary>
     /// Shading of a height field lit from the upper left: given the height here and one step towards
     /// the light, above 1 where the surface faces the light and below 1 where it turns away.

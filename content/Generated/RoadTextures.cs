@@ -29,7 +29,7 @@ internal static class RoadTextures
         var paint = Paint.Rgb(232, 230, 220);
         return Paint.Fill(Size, Size, (x, y, u, v) =>
         {
-            var c = Paint.Mix(tar, worn, Paint.SmoothStep(0.35f, 0.7f, patches.At(u, v)));
+            var c = Paint.Mix(tar, worn, Curves.SmoothStep(0.35f, 0.7f, patches.At(u, v)));
             c *= 0.93f + aggregate.At(u, v) * 0.14f;
             // A few light stones show through the binder.
             if (Noise.Hash01(x, y, 54) > 0.985f) c *= 1.25f;
@@ -46,7 +46,7 @@ internal static class RoadTextures
     private static float WheelTrack(float u, float laneCentre)
     {
         var offset = MathF.Min(MathF.Abs(u - (laneCentre - 0.1f)), MathF.Abs(u - (laneCentre + 0.1f)));
-        return 1f - Paint.SmoothStep(0f, 0.05f, offset);
+        return 1f - Curves.SmoothStep(0f, 0.05f, offset);
     }
 
     private static float EdgeLines(float x)
@@ -64,5 +64,5 @@ internal static class RoadTextures
     }
 
     // 1 inside a stripe of the given half width, 0 outside, with a one-pixel soft edge against shimmer.
-    private static float Band(float distance, float halfWidth) => 1f - Paint.SmoothStep(halfWidth - 0.5f, halfWidth + 0.5f, distance);
+    private static float Band(float distance, float halfWidth) => 1f - Curves.SmoothStep(halfWidth - 0.5f, halfWidth + 0.5f, distance);
 }
