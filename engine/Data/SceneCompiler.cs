@@ -1,0 +1,140 @@
+using System.Numerics;
+using System.Text.Json;
+using Roadcrew.Engine.Rendering;
+
+namespace Roadcrew.Engine.Data;
+
+/// <summary>
+/// Turns the JSON of one scene or template file into its plan, collecting every problem instead
+/// of stopping at the first. Object paths are checked last, so references may point forward.
+/// </summary>
+internal sealed partial class SceneCompiler
+{
+    private readonly ContentFolder _content;
+    private readonly FilePlan _plan;
+    private readonly Dictionary<string, int> _materials = new(StringComparer.Ordinal);
+    private readonly List<(ReferenceValue Reference, FieldSite Site)> _paths = new();
+
+    private SceneCompiler(ContentFolder content, FilePlan plan)
+    {
+        _content = content;
+        _plan = plan;
+    }
+
+    private ComponentRegistry Registry => _content.Registry;
+
+    public static void Compile(ContentFolder content, FilePlan plan, JsonElement root) =>
+        new SceneCompiler(content, plan).Run(root);
+
+    private void Run(JsonElement root)
+    {
+        var site = new FieldSite(_plan.File, null, null, null);
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            Problem(site, $"expected an object with \"format\" and \"{ObjectsKey}\" at the top of the file, got {JsonFiles.Show(root)}");
+            return;
+        }
+        ReadFormat(root, site);
+        if (root.TryGetProperty("materials", out var materials)) ReadMaterials(materials, site.WithField("materials"));
+
+        foreach (var property in root.EnumerateObject())
+            if (property.Name is not ("format" or "materials") && property.Name != ObjectsKey)
+                Problem(site.WithField(property.Name), $"unknown key; a {(_plan.IsTemplate ? "template" : "scene")} file has \"format\", \"materials\" and \"{ObjectsKey}\"");
+
+        if (!root.TryGetProperty(ObjectsKey, out var objects))
+            Problem(site.WithField(ObjectsKey), "missing");
+        else if (_plan.IsTemplate)
+            AddObject(objects, null, ObjectsKey);
+        else if (objects.ValueKind != JsonValueKind.Array)
+            Problem(site.WithField(ObjectsKey), $"expected a list of objects, got {JsonFiles.Show(objects)}");
+        else
+        {
+            var i = 0;
+            foreach (var element in objects.EnumerateArray())
+                AddObject(element, null, $"objects[{i++}]");
+        }
+        CheckPaths();
+    }
+
+    private string ObjectsKey => _plan.IsTemplate ? "object" : "objects";
+
+    private void AddObject(JsonElement element, string? parentPath, string slot)
+    {
+        var obj = ReadObject(element, parentPath, slot);
+        if (obj is not null) _plan.Objects.Add(obj);
+    }
+
+    private void ReadFormat(JsonElement root, FieldSite site)
+    {
+        if (!root.TryGetProperty("format", out var format))
+            Problem(site.WithField("format"), "missing; write \"format\": 1");
+        else if (format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out var version) || version != 1)
+            Problem(site.WithField("format"), $"this game reads format 1, not {JsonFiles.Show(format)}");
+    }
+
+    private void ReadMaterials(JsonElement table, FieldSite site)
+    {
+        if (table.ValueKind != JsonValueKind.Object)
+        {
+            Problem(site, $"expected an object of named materials, got {JsonFiles.Show(table)}");
+            return;
+        }
+        foreach (var entry in table.EnumerateObject())
+        {
+            var material = ReadMaterial(entry.Name, entry.Value, site.WithField("materials." + entry.Name));
+            if (material is null) continue;
+            if (!_materials.TryAdd(entry.Name, _plan.Materials.Count))
+            {
+                Problem(site.WithField("materials." + entry.Name), "material is defined twice");
+                continue;
+            }
+            _plan.Materials.Add(material);
+        }
+    }
+
+    private MaterialPlan? ReadMaterial(string name, JsonElement value, FieldSite site)
+    {
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            Problem(site, $"expected an object with color, texture, tiling, scroll, lit and pulse, got {JsonFiles.Show(value)}");
+            return null;
+        }
+        var defaults = new Material();
+        var m = new MaterialPlan(name, defaults.Color, defaults.Texture, defaults.Tiling, defaults.Scroll, defaults.Lit, defaults.Pulse);
+        var ok = true;
+        foreach (var p in value.EnumerateObject())
+        {
+            var at = site.WithField(site.Field + "." + p.Name);
+            switch (p.Name)
+            {
+                case "color" when TryConstant<Color>(p.Value, at, out var color): m = m with { Color = color }; break;
+                case "texture" when TryConstant<string>(p.Value, at, out var texture): m = m with { Texture = texture }; break;
+                case "tiling" when TryConstant<Vector2>(p.Value, at, out var tiling): m = m with { Tiling = tiling }; break;
+                case "scroll" when TryConstant<Vector2>(p.Value, at, out var scroll): m = m with { Scroll = scroll }; break;
+                case "lit" when TryConstant<bool>(p.Value, at, out var lit): m = m with { Lit = lit }; break;
+                case "pulse" when TryConstant<bool>(p.Value, at, out var pulse): m = m with { Pulse = pulse }; break;
+                case "color" or "texture" or "tiling" or "scroll" or "lit" or "pulse": ok = false; break;
+                default:
+                    Problem(at, "unknown key; a material has color, texture, tiling, scroll, lit and pulse");
+                    ok = false;
+                    break;
+            }
+        }
+        return ok ? m : null;
+    }
+
+    private bool TryConstant<T>(JsonElement element, FieldSite site, out T value)
+    {
+        value = default!;
+        if (ReadValue(element, typeof(T), site) is not ConstantValue constant) return false;
+        if (constant.Value is T typed)
+        {
+            value = typed;
+            return true;
+        }
+        Problem(site, $"expected {Expected(typeof(T))}, got null");
+        return false;
+    }
+
+    private void Problem(FieldSite site, string message) => _plan.Problems.Add(site.Problem(message));
+}
