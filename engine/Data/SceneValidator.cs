@@ -42,6 +42,14 @@ public sealed class SceneValidator
         files.AddRange(JsonFilesUnder(_content.ScenesFolder).Where(f => f != ContentFolder.TableFileName).Order(StringComparer.Ordinal));
         foreach (var file in files.Distinct(StringComparer.Ordinal))
             problems.AddRange(ValidateScene(file));
+        problems.AddRange(ValidateTemplates());
+        return problems;
+    }
+
+    /// <summary>Every template under <c>templates/</c>.</summary>
+    public IReadOnlyList<SceneProblem> ValidateTemplates()
+    {
+        var problems = new List<SceneProblem>();
         foreach (var template in JsonFilesUnder(_content.TemplatesFolder).Order(StringComparer.Ordinal))
             problems.AddRange(ValidateTemplate(template[..^".json".Length]));
         return problems;
