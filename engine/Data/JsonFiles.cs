@@ -11,6 +11,8 @@ internal static class JsonFiles
         AllowTrailingCommas = true,
     };
 
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     public static JsonDocument? Read(string path, string file, List<SceneProblem> problems)
     {
         byte[] bytes;
@@ -28,6 +30,8 @@ internal static class JsonFiles
 
     public static JsonDocument? Parse(ReadOnlyMemory<byte> bytes, string file, List<SceneProblem> problems)
     {
+        // Editors on some systems start UTF-8 files with a byte-order mark.
+        if (bytes.Span.StartsWith(ByteOrderMark)) bytes = bytes[ByteOrderMark.Length..];
         try
         {
             return JsonDocument.Parse(bytes, Options);

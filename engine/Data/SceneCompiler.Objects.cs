@@ -28,7 +28,7 @@ internal sealed partial class SceneCompiler
             Problem(site.WithField("name"), "an object's name must be non-empty and cannot contain '/'");
 
         var overridden = new Dictionary<Type, int>();
-        foreach (var property in element.EnumerateObject())
+        foreach (var property in Properties(element, site.WithField))
         {
             var at = site.WithField(property.Name);
             var value = property.Value;
@@ -107,7 +107,7 @@ internal sealed partial class SceneCompiler
 
         var plan = new ComponentPlan(typeName, type, create);
         if (owner.Template is not null) plan.OverrideIndex = OverrideIndex(owner.Template, type, overridden);
-        foreach (var property in element.EnumerateObject())
+        foreach (var property in Properties(element, site.WithField))
         {
             if (property.Name == "type") continue;
             var at = site.WithField(property.Name);

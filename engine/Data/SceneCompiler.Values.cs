@@ -74,7 +74,7 @@ internal sealed partial class SceneCompiler
         }
         var fields = new List<FieldPlan>();
         var ok = true;
-        foreach (var property in value.EnumerateObject())
+        foreach (var property in Properties(value, key => site.WithField($"{site.Field}.{key}")))
         {
             var at = site.WithField($"{site.Field}.{property.Name}");
             var member = BindableMember.Find(type, property.Name);

@@ -37,7 +37,7 @@ internal sealed partial class SceneCompiler
         ReadFormat(root, site);
         if (root.TryGetProperty("materials", out var materials)) ReadMaterials(materials, site.WithField("materials"));
 
-        foreach (var property in root.EnumerateObject())
+        foreach (var property in Properties(root, site.WithField))
             if (property.Name is not ("format" or "materials") && property.Name != ObjectsKey)
                 Problem(site.WithField(property.Name), $"unknown key; a {(_plan.IsTemplate ? "template" : "scene")} file has \"format\", \"materials\" and \"{ObjectsKey}\"");
 
@@ -79,7 +79,7 @@ internal sealed partial class SceneCompiler
             Problem(site, $"expected an object of named materials, got {JsonFiles.Show(table)}");
             return;
         }
-        foreach (var entry in table.EnumerateObject())
+        foreach (var entry in Properties(table, name => site.WithField("materials." + name)))
         {
             var material = ReadMaterial(entry.Name, entry.Value, site.WithField("materials." + entry.Name));
             if (material is null) continue;
@@ -102,7 +102,7 @@ internal sealed partial class SceneCompiler
         var defaults = new Material();
         var m = new MaterialPlan(name, defaults.Color, defaults.Texture, defaults.Tiling, defaults.Scroll, defaults.Lit, defaults.Pulse);
         var ok = true;
-        foreach (var p in value.EnumerateObject())
+        foreach (var p in Properties(value, key => site.WithField(site.Field + "." + key)))
         {
             var at = site.WithField(site.Field + "." + p.Name);
             switch (p.Name)
@@ -134,6 +134,20 @@ internal sealed partial class SceneCompiler
         }
         Problem(site, $"expected {Expected(typeof(T))}, got null");
         return false;
+    }
+
+    /// <summary>
+    /// The keys of an object, each once. A key written twice is nearly always a slip of copy and
+    /// paste, and the parser would silently keep one of them, so it is a problem.
+    /// </summary>
+    private IEnumerable<JsonProperty> Properties(JsonElement element, Func<string, FieldSite> siteOf)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in element.EnumerateObject())
+        {
+            if (seen.Add(property.Name)) yield return property;
+            else Problem(siteOf(property.Name), "written twice in one object");
+        }
     }
 
     private void Problem(FieldSite site, string message) => _plan.Problems.Add(site.Problem(message));

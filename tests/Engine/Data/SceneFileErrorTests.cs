@@ -37,6 +37,7 @@ public sealed class SceneFileErrorTests : IDisposable
         { """{ "type": "KitchenSink", "Route": { "Name": "r", "Nope": 1 } }""", "component KitchenSink, field Route.Nope: Route has no public field or property of that name" },
         { """{ "type": "KitchenSink", "Route": { "Marker": { "object": "Gone" } } }""", "component KitchenSink, field Route.Marker: no object at \"Gone\"" },
         { """{ "type": "KitchenSink", "Sound": { "clip": "missing" } }""", "component KitchenSink, field Sound: no clip named \"missing\"" },
+        { """{ "type": "KitchenSink", "Count": 1, "Count": 2 }""", "component KitchenSink, field Count: written twice in one object" },
         { """{ "type": "Shape", "Kind": "Pyramid" }""", "component Shape, field Kind: expected one of \"Box\", \"Cylinder\", \"Cone\", \"Sphere\", \"Plane\", \"Capsule\", got \"Pyramid\"" },
         { """{ "type": "KitchenSink", "Enabled": "yes" }""", "component KitchenSink, field Enabled: expected true or false, got \"yes\"" },
     };
@@ -71,6 +72,7 @@ public sealed class SceneFileErrorTests : IDisposable
         { """{ "format": 1, "objects": [ { "name": "A", "template": "nope" } ] }""", "f.json: object \"A\", field template: no template \"nope\" (looked for templates/nope.json)" },
         { """{ "format": 1, "materials": { "m": { "color": "#GG0000", "shine": 1 } }, "objects": [] }""", "f.json: field materials.m.color: expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", got \"#GG0000\"\nf.json: field materials.m.shine: unknown key; a material has color, texture, tiling, scroll, lit and pulse" },
         { "{\n  \"format\": 1,\n  \"objects\": [\n    { \"name\": \"A\" ]\n}", "f.json, line 4, position 19: ']' is invalid without a matching open." },
+        { """{ "format": 1, "objects": [ { "name": "A", "tag": "x", "tag": "y" } ] }""", "f.json: object \"A\", field tag: written twice in one object" },
         { "{ \"format\": 1, \"objects\": [ { \"name\": \"A\", } ", "f.json, line 1, position 46: Expected depth to be zero at the end of the JSON payload. There is an open JSON object or array that should be closed." },
     };
 

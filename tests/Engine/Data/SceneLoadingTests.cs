@@ -166,6 +166,15 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
+    public void A_file_saved_with_a_byte_order_mark_loads()
+    {
+        File.WriteAllText(Path.Combine(_content.Root, "scenes", "bom.json"), """{ "format": 1, "objects": [ { "name": "A" } ] }""",
+            new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        Assert.Equal("A", _content.Load("bom.json").Objects.Single().Name);
+    }
+
+    [Fact]
     public void Private_and_readonly_fields_are_never_set_from_a_file()
     {
         _content.Scene("private.json", """
