@@ -1,5 +1,4 @@
 using System.Numerics;
-using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Rendering;
 
 namespace Roadcrew.Tests.Engine.Data;
