@@ -1,8 +1,4 @@
+using System.Reflection;
 using BenchmarkDotNet.Running;
 
-namespace Roadcrew.Bench;
-
-public static class Program
-{
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
-}
+BenchmarkSwitcher.FromAssembly(Assembly.GetExecutingAssembly()).Run(args);

@@ -32,7 +32,7 @@ public abstract class Component
     public bool IsLive => _enabled && _owner is not null && !_owner.IsDestroyed && _owner.ActiveInTree;
 
     /// <summary>Creation order within the scene: depth first in file order, then later additions.</summary>
-    internal long Order { get; set; }
+    internal long CreationOrder { get; set; }
 
     internal bool WasLive { get; set; }
     internal bool Created { get; set; }

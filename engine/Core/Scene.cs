@@ -94,7 +94,7 @@ public sealed partial class Scene
 
     internal void Register(Component component)
     {
-        component.Order = _nextOrder++;
+        component.CreationOrder = _nextOrder++;
         for (var type = component.GetType(); type is not null && type != typeof(Component); type = type.BaseType)
             Index(type, component);
         foreach (var iface in component.GetType().GetInterfaces())
