@@ -1,9 +1,13 @@
+using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Roadcrew.Engine.Data;
 
-/// <summary>A public settable property or public field that a file may set by its exact name.</summary>
+/// <summary>
+/// A public settable property or public field that a file may set by its exact name; or a public
+/// get-only <c>List&lt;T&gt;</c> property, which the file fills instead of replacing.
+/// </summary>
 internal sealed class BindableMember
 {
     private static readonly ConcurrentDictionary<Type, Dictionary<string, BindableMember>> Cache = new();
@@ -11,11 +15,12 @@ internal sealed class BindableMember
     private readonly PropertyInfo? _property;
     private readonly FieldInfo? _field;
 
-    private BindableMember(PropertyInfo property)
+    private BindableMember(PropertyInfo property, bool fillsInPlace)
     {
         _property = property;
         Name = property.Name;
         Type = property.PropertyType;
+        FillsInPlace = fillsInPlace;
     }
 
     private BindableMember(FieldInfo field)
@@ -27,6 +32,12 @@ internal sealed class BindableMember
 
     public string Name { get; }
     public Type Type { get; }
+
+    /// <summary>A get-only list: the file's items replace what the component's own list holds.</summary>
+    public bool FillsInPlace { get; }
+
+    public IList ListOf(object target) =>
+        (IList?)_property!.GetValue(target) ?? throw new InvalidOperationException($"{target.GetType().Name}.{Name} has no list to fill");
 
     public void Set(object target, object? value)
     {
@@ -46,12 +57,17 @@ internal sealed class BindableMember
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
             foreach (var p in t.GetProperties(flags))
-                if (p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0)
-                    members.TryAdd(p.Name, new BindableMember(p));
+            {
+                if (p.GetIndexParameters().Length > 0) continue;
+                if (p.SetMethod is { IsPublic: true }) members.TryAdd(p.Name, new BindableMember(p, fillsInPlace: false));
+                else if (p.GetMethod is { IsPublic: true } && IsList(p.PropertyType)) members.TryAdd(p.Name, new BindableMember(p, fillsInPlace: true));
+            }
             foreach (var f in t.GetFields(flags))
                 if (!f.IsInitOnly && !f.IsLiteral)
                     members.TryAdd(f.Name, new BindableMember(f));
         }
         return members;
     }
+
+    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 }

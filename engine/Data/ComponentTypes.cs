@@ -1,5 +1,7 @@
+using Roadcrew.Engine.Animation;
 using Roadcrew.Engine.Audio;
 using Roadcrew.Engine.Rendering;
+using Roadcrew.Engine.UI;
 
 namespace Roadcrew.Engine.Data;
 
@@ -14,6 +16,13 @@ public static class ComponentTypes
             .Register<Shape>()
             .Register<Camera>()
             .Register<SceneLook>()
-            .Register<AudioSource>();
+            .Register<AudioSource>()
+            .Register<Canvas>()
+            .Register<UiRect>()
+            .Register<Image>()
+            .Register<Text>()
+            .Register<Button>()
+            .Register<Animator>()
+            .Register<LegacyAnimation>();
     }
 }

@@ -24,7 +24,7 @@ public sealed class DataScene : ISceneBuilder
         var plan = _content.ScenePlan(File);
         if (!plan.IsValid) throw new SceneFileException(plan.AllProblems());
         var build = new Instantiation(scene, _content);
-        var scope = new Scope(plan, MaterialSets.For(scene, plan));
+        var scope = new Scope(plan, FileAssets.For(scene, plan));
         foreach (var obj in plan.Objects) build.Build(obj, null, scope);
         build.Finish();
     }

@@ -15,7 +15,7 @@ public sealed class DataTemplate : Template
         var plan = _content.TemplatePlan(Name);
         if (!plan.IsValid) throw new SceneFileException(plan.AllProblems());
         var build = new Instantiation(scene, _content);
-        var scope = new Scope(plan, MaterialSets.For(scene, plan));
+        var scope = new Scope(plan, FileAssets.For(scene, plan));
         var root = build.Build(plan.Root, null, scope);
         scope.Root = root;
         build.Finish();

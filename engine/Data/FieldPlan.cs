@@ -9,7 +9,8 @@ internal sealed class FieldPlan(BindableMember member, ValuePlan value, FieldSit
 
     public void Apply(object target, Instantiation build, Scope scope)
     {
-        if (Value is ConstantValue constant) Member.Set(target, constant.Value);
+        if (Member.FillsInPlace) ((ListValue)Value).Fill(Member.ListOf(target), build, scope, Site);
+        else if (Value is ConstantValue constant) Member.Set(target, constant.Value);
         else Value.Produce(build, scope, Site, v => Member.Set(target, v));
     }
 }

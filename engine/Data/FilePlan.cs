@@ -16,6 +16,7 @@ internal sealed class FilePlan
     public bool IsTemplate { get; }
 
     public List<MaterialPlan> Materials { get; } = new();
+    public List<AnimationPlan> Animations { get; } = new();
 
     /// <summary>The top-level objects in file order; a template has exactly one, its root.</summary>
     public List<ObjectPlan> Objects { get; } = new();

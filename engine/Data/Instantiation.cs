@@ -17,7 +17,7 @@ internal sealed class Instantiation(Scene scene, ContentFolder content)
         SceneObject obj;
         if (plan.Template is { } template)
         {
-            var inner = new Scope(template, MaterialSets.For(scene, template));
+            var inner = new Scope(template, FileAssets.For(scene, template));
             obj = Build(template.Root, parent, inner, name ?? plan.Name);
             inner.Root = obj;
         }
@@ -51,7 +51,10 @@ internal sealed class Instantiation(Scene scene, ContentFolder content)
         switch (reference.Kind)
         {
             case ReferenceKind.Material:
-                assign(scope.Materials[reference.MaterialIndex]);
+                assign(scope.Assets.Materials[reference.Index]);
+                break;
+            case ReferenceKind.Animation:
+                assign(scope.Assets.Animations[reference.Index]);
                 break;
             case ReferenceKind.Clip:
                 var clip = scene.Runtime.Audio.FindClip(reference.Name);

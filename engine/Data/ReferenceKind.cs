@@ -9,4 +9,5 @@ internal enum ReferenceKind
     Template,
     Clip,
     Material,
+    Animation,
 }

@@ -2,7 +2,7 @@ namespace Roadcrew.Engine.Data;
 
 /// <summary>
 /// A reference by name: an object path (to the object, a component on it, or its transform), a
-/// template, a clip or a shared material. Object paths are resolved once every object exists.
+/// template, a sound clip, or a material or animation clip from the file's tables. Object paths are resolved once every object exists.
 /// </summary>
 internal sealed class ReferenceValue : ValuePlan
 {
@@ -29,8 +29,8 @@ internal sealed class ReferenceValue : ValuePlan
     /// <summary>For component references: the type as the file or field names it, for messages.</summary>
     public string? ComponentName { get; init; }
 
-    /// <summary>For material references: the index in the file's material table.</summary>
-    public int MaterialIndex { get; init; } = -1;
+    /// <summary>For material and animation references: the index in the file's table.</summary>
+    public int Index { get; init; } = -1;
 
     public bool IsPath => Kind is ReferenceKind.Object or ReferenceKind.Component or ReferenceKind.Transform;
 

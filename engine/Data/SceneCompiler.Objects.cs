@@ -110,15 +110,8 @@ internal sealed partial class SceneCompiler
         foreach (var property in Properties(element, site.WithField))
         {
             if (property.Name == "type") continue;
-            var at = site.WithField(property.Name);
-            var member = BindableMember.Find(type, property.Name);
-            if (member is null)
-            {
-                Problem(at, $"{typeName} has no public field or property of that name");
-                continue;
-            }
-            var value = ReadValue(property.Value, member.Type, at);
-            if (value is not null) plan.Fields.Add(new FieldPlan(member, value, at));
+            var field = ReadMember(property, type, typeName, site.WithField(property.Name));
+            if (field is not null) plan.Fields.Add(field);
         }
         return plan;
     }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Roadcrew.Engine.Animation;
 using Roadcrew.Engine.Audio;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Rendering;
@@ -7,7 +8,7 @@ namespace Roadcrew.Engine.Data;
 
 internal sealed partial class SceneCompiler
 {
-    private static readonly string[] Kinds = ["object", "component", "transform", "template", "clip", "material"];
+    private static readonly string[] Kinds = ["object", "component", "transform", "template", "clip", "material", "animation"];
 
     private ReferenceValue? ReadReference(JsonElement value, Type type, FieldSite site)
     {
@@ -63,7 +64,8 @@ internal sealed partial class SceneCompiler
             "transform" when type == typeof(Transform) => PathReference(ReferenceKind.Transform, name, null, null, site),
             "template" when typeof(Template).IsAssignableFrom(type) => TemplateReference(name, site),
             "clip" when type == typeof(AudioClip) => ClipReference(name, site),
-            "material" when type == typeof(Material) => MaterialReference(name, site),
+            "material" when type == typeof(Material) => TableReference(ReferenceKind.Material, _materials, name, site),
+            "animation" when type == typeof(AnimationClip) => TableReference(ReferenceKind.Animation, _animations, name, site),
             _ => Mismatch(kind, type, site),
         };
         return reference;
@@ -142,14 +144,15 @@ internal sealed partial class SceneCompiler
         return new ReferenceValue(ReferenceKind.Clip, name);
     }
 
-    private ReferenceValue? MaterialReference(string name, FieldSite site)
+    private ReferenceValue? TableReference(ReferenceKind kind, Dictionary<string, int> table, string name, FieldSite site)
     {
-        if (!_materials.TryGetValue(name, out var index))
+        if (!table.TryGetValue(name, out var index))
         {
-            Problem(site, $"no material \"{name}\" in this file's materials");
+            var what = kind == ReferenceKind.Material ? "material" : "animation";
+            Problem(site, $"no {what} \"{name}\" in this file's {what}s");
             return null;
         }
-        return new ReferenceValue(ReferenceKind.Material, name) { MaterialIndex = index };
+        return index == Broken ? null : new ReferenceValue(kind, name) { Index = index };
     }
 
     /// <summary>Every object path must lead to an object of the file (and to a component of the named type on it).</summary>

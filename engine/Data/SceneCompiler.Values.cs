@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Roadcrew.Engine.Animation;
 using Roadcrew.Engine.Audio;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Rendering;
@@ -76,19 +77,30 @@ internal sealed partial class SceneCompiler
         var ok = true;
         foreach (var property in Properties(value, key => site.WithField($"{site.Field}.{key}")))
         {
-            var at = site.WithField($"{site.Field}.{property.Name}");
-            var member = BindableMember.Find(type, property.Name);
-            if (member is null)
-            {
-                Problem(at, $"{type.Name} has no public field or property of that name");
-                ok = false;
-                continue;
-            }
-            var item = ReadValue(property.Value, member.Type, at);
-            if (item is null) ok = false;
-            else fields.Add(new FieldPlan(member, item, at));
+            var field = ReadMember(property, type, type.Name, site.WithField($"{site.Field}.{property.Name}"));
+            if (field is null) ok = false;
+            else fields.Add(field);
         }
         return ok ? new DataValue(create, fields) : null;
+    }
+
+    /// <summary>A key of a component or data object as the member of that name, or null after noting why not.</summary>
+    private FieldPlan? ReadMember(JsonProperty property, Type type, string typeName, FieldSite site)
+    {
+        var member = BindableMember.Find(type, property.Name);
+        if (member is null)
+        {
+            Problem(site, $"{typeName} has no public field or property of that name");
+            return null;
+        }
+        var value = ReadValue(property.Value, member.Type, site);
+        if (value is null) return null;
+        if (member.FillsInPlace && value is not ListValue)
+        {
+            Problem(site, $"expected {Expected(member.Type)}, got {JsonFiles.Show(property.Value)}");
+            return null;
+        }
+        return new FieldPlan(member, value, site);
     }
 
     private static Type? ElementTypeOf(Type type)
@@ -100,7 +112,7 @@ internal sealed partial class SceneCompiler
     private static bool IsReferenceTarget(Type type) =>
         type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type) ||
         (typeof(Template).IsAssignableFrom(type) && type.IsAssignableFrom(typeof(DataTemplate))) ||
-        type == typeof(AudioClip) || type == typeof(Material);
+        type == typeof(AudioClip) || type == typeof(Material) || type == typeof(AnimationClip);
 
     private static bool TryNumber(JsonElement value, out double number)
     {
@@ -146,6 +158,7 @@ internal sealed partial class SceneCompiler
         if (typeof(Template).IsAssignableFrom(type)) return "{\"template\": \"name\"}";
         if (type == typeof(AudioClip)) return "{\"clip\": \"name\"}";
         if (type == typeof(Material)) return "{\"material\": \"name\"}";
+        if (type == typeof(AnimationClip)) return "{\"animation\": \"name\"}";
         return $"an object with the fields of {type.Name}";
     }
 }

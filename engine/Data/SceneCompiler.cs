@@ -1,6 +1,4 @@
-using System.Numerics;
 using System.Text.Json;
-using Roadcrew.Engine.Rendering;
 
 namespace Roadcrew.Engine.Data;
 
@@ -13,6 +11,7 @@ internal sealed partial class SceneCompiler
     private readonly ContentFolder _content;
     private readonly FilePlan _plan;
     private readonly Dictionary<string, int> _materials = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _animations = new(StringComparer.Ordinal);
     private readonly List<(ReferenceValue Reference, FieldSite Site)> _paths = new();
 
     private SceneCompiler(ContentFolder content, FilePlan plan)
@@ -36,10 +35,11 @@ internal sealed partial class SceneCompiler
         }
         ReadFormat(root, site);
         if (root.TryGetProperty("materials", out var materials)) ReadMaterials(materials, site.WithField("materials"));
+        if (root.TryGetProperty("animations", out var animations)) ReadAnimations(animations, site.WithField("animations"));
 
         foreach (var property in Properties(root, site.WithField))
-            if (property.Name is not ("format" or "materials") && property.Name != ObjectsKey)
-                Problem(site.WithField(property.Name), $"unknown key; a {(_plan.IsTemplate ? "template" : "scene")} file has \"format\", \"materials\" and \"{ObjectsKey}\"");
+            if (property.Name is not ("format" or "materials" or "animations") && property.Name != ObjectsKey)
+                Problem(site.WithField(property.Name), $"unknown key; a {(_plan.IsTemplate ? "template" : "scene")} file has \"format\", \"materials\", \"animations\" and \"{ObjectsKey}\"");
 
         if (!root.TryGetProperty(ObjectsKey, out var objects))
             Problem(site.WithField(ObjectsKey), "missing");
@@ -70,57 +70,6 @@ internal sealed partial class SceneCompiler
             Problem(site.WithField("format"), "missing; write \"format\": 1");
         else if (format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out var version) || version != 1)
             Problem(site.WithField("format"), $"this game reads format 1, not {JsonFiles.Show(format)}");
-    }
-
-    private void ReadMaterials(JsonElement table, FieldSite site)
-    {
-        if (table.ValueKind != JsonValueKind.Object)
-        {
-            Problem(site, $"expected an object of named materials, got {JsonFiles.Show(table)}");
-            return;
-        }
-        foreach (var entry in Properties(table, name => site.WithField("materials." + name)))
-        {
-            var material = ReadMaterial(entry.Name, entry.Value, site.WithField("materials." + entry.Name));
-            if (material is null) continue;
-            if (!_materials.TryAdd(entry.Name, _plan.Materials.Count))
-            {
-                Problem(site.WithField("materials." + entry.Name), "material is defined twice");
-                continue;
-            }
-            _plan.Materials.Add(material);
-        }
-    }
-
-    private MaterialPlan? ReadMaterial(string name, JsonElement value, FieldSite site)
-    {
-        if (value.ValueKind != JsonValueKind.Object)
-        {
-            Problem(site, $"expected an object with color, texture, tiling, scroll, lit and pulse, got {JsonFiles.Show(value)}");
-            return null;
-        }
-        var defaults = new Material();
-        var m = new MaterialPlan(name, defaults.Color, defaults.Texture, defaults.Tiling, defaults.Scroll, defaults.Lit, defaults.Pulse);
-        var ok = true;
-        foreach (var p in Properties(value, key => site.WithField(site.Field + "." + key)))
-        {
-            var at = site.WithField(site.Field + "." + p.Name);
-            switch (p.Name)
-            {
-                case "color" when TryConstant<Color>(p.Value, at, out var color): m = m with { Color = color }; break;
-                case "texture" when TryConstant<string>(p.Value, at, out var texture): m = m with { Texture = texture }; break;
-                case "tiling" when TryConstant<Vector2>(p.Value, at, out var tiling): m = m with { Tiling = tiling }; break;
-                case "scroll" when TryConstant<Vector2>(p.Value, at, out var scroll): m = m with { Scroll = scroll }; break;
-                case "lit" when TryConstant<bool>(p.Value, at, out var lit): m = m with { Lit = lit }; break;
-                case "pulse" when TryConstant<bool>(p.Value, at, out var pulse): m = m with { Pulse = pulse }; break;
-                case "color" or "texture" or "tiling" or "scroll" or "lit" or "pulse": ok = false; break;
-                default:
-                    Problem(at, "unknown key; a material has color, texture, tiling, scroll, lit and pulse");
-                    ok = false;
-                    break;
-            }
-        }
-        return ok ? m : null;
     }
 
     private bool TryConstant<T>(JsonElement element, FieldSite site, out T value)

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Roadcrew.Engine.Animation;
 using Roadcrew.Engine.Audio;
 using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Input;
 using Roadcrew.Engine.Rendering;
+using Roadcrew.Engine.UI;
 
 namespace Roadcrew.Tests.Engine.Data;
 
@@ -163,6 +166,51 @@ public sealed class SceneLoadingTests : IDisposable
 
         Assert.Equal(["start A", "start A/A1", "start B", "start B"], runtime.Log.Lines.Where(l => l.StartsWith("start", StringComparison.Ordinal)));
         Assert.Equal(["A", "A1", "A2", "B"], runtime.Scene.Objects.Select(o => o.Name));
+    }
+
+    [Fact]
+    public void Ui_widgets_and_animation_clips_from_the_table_bind()
+    {
+        _content.Scene("ui.json", """
+            { "format": 1,
+              "animations": {
+                "swing": { "length": 2, "loop": true, "tracks": [
+                  { "path": "Arm", "property": "Rotation", "keys": [[0, [0, 0, 0]], [1, [0, 90, 0]]] },
+                  { "property": "Position", "keys": [[0.5, [0, 1, 0]]] } ] },
+                "idle": { "tracks": [] }
+              },
+              "objects": [
+                { "name": "RovexCanvas", "components": [ { "type": "Canvas", "SortOrder": 2 } ], "children": [
+                  { "name": "PauseBtn", "components": [
+                    { "type": "UiRect", "AnchorMin": [0.5, 0.5], "AnchorMax": [0.5, 0.5], "OffsetMin": [-50, -20], "OffsetMax": [50, 20] },
+                    { "type": "Image", "Color": "#FFFFFFCC", "Sprite": "pause", "FillMethod": "Horizontal" },
+                    { "type": "Button", "Target": { "component": "Logic", "type": "KitchenSink" }, "Handler": "Pause", "Shortcut": "Escape" } ] },
+                  { "name": "Label", "components": [ { "type": "Text", "Value": "Level 1", "FontSize": 32, "Alignment": "MiddleLeft" } ] } ] },
+                { "name": "Logic", "components": [ { "type": "KitchenSink" } ] },
+                { "name": "Gate", "components": [
+                    { "type": "Animator", "Clip": { "animation": "swing" }, "Speed": 0.5 },
+                    { "type": "LegacyAnimation", "Clips": [{ "animation": "idle" }, { "animation": "swing" }] } ],
+                  "children": [ { "name": "Arm" } ] }
+              ] }
+            """);
+        var scene = _content.Load("ui.json");
+        var pause = scene.At("RovexCanvas/PauseBtn");
+        var (rect, image, button) = (pause.Get<UiRect>(), pause.Get<Image>(), pause.Get<Button>());
+        var label = scene.At("RovexCanvas/Label").Get<Text>();
+        var gate = scene.At("Gate");
+        var swing = gate.Get<Animator>().Clip!;
+
+        Assert.Equal(2, scene.At("RovexCanvas").Get<Canvas>().SortOrder);
+        Assert.Equal((new Vector2(0.5f), new Vector2(-50, -20), new Vector2(50, 20)), (rect.AnchorMin, rect.OffsetMin, rect.OffsetMax));
+        Assert.Equal((new Color(255, 255, 255, 0xCC), "pause", FillMethod.Horizontal), (image.Color, image.Sprite, image.FillMethod));
+        Assert.Equal((scene.At("Logic").Get<KitchenSink>(), "Pause", Key.Escape), (button.Target, button.Handler, button.Shortcut));
+        Assert.Equal(("Level 1", 32f, TextAlignment.MiddleLeft), (label.Value, label.FontSize, label.Alignment));
+
+        Assert.Equal(("swing", 2f, true, 0.5f), (swing.Name, swing.Length, swing.Loop, gate.Get<Animator>().Speed));
+        Assert.Equal([("Arm", AnimatedProperty.Rotation, 2), ("", AnimatedProperty.Position, 1)], swing.Tracks.Select(t => (t.Path, t.Property, t.Keys.Count)));
+        Assert.Equal(new Vector3(0, 45, 0), swing.Tracks[0].Sample(0.5f));
+        Assert.Equal(["idle", "swing"], gate.Get<LegacyAnimation>().Clips.Select(c => c.Name));
+        Assert.Same(swing, gate.Get<LegacyAnimation>().FindClip("swing"));
     }
 
     [Fact]

@@ -2,15 +2,18 @@ using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Data;
 using Roadcrew.Engine.Diagnostics;
 using Roadcrew.Engine.Scenes;
+using Roadcrew.Tests.Support;
 
 namespace Roadcrew.Tests.Engine.Data;
 
 /// <summary>A content folder in a temporary directory, with one <see cref="ContentFolder"/> over it so caching shows.</summary>
 internal sealed class TempContent : IDisposable
 {
+    private readonly TempFolder _folder = new();
+
     public TempContent()
     {
-        Root = Path.Combine(Path.GetTempPath(), "roadcrew-data-" + Guid.NewGuid().ToString("N"));
+        Root = _folder.Path;
         Directory.CreateDirectory(Path.Combine(Root, "scenes"));
         Directory.CreateDirectory(Path.Combine(Root, "templates"));
         Folder = new ContentFolder(Root, Registry);
@@ -45,8 +48,5 @@ internal sealed class TempContent : IDisposable
         return this;
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(Root)) Directory.Delete(Root, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 }
