@@ -24,8 +24,12 @@ public sealed class ContentFolder
         Registry = registry ?? throw new ArgumentNullException(nameof(registry));
     }
 
+    /// <summary>The content folder, holding <c>scenes/</c> and <c>templates/</c>.</summary>
     public string Root { get; }
+
+    /// <summary>The component types the files may name.</summary>
     public ComponentRegistry Registry { get; }
+
     public string ScenesFolder => Path.Combine(Root, "scenes");
     public string TemplatesFolder => Path.Combine(Root, "templates");
 

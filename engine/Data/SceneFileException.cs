@@ -9,6 +9,7 @@ public sealed class SceneFileException : ContentException
 
     public SceneFileException(IReadOnlyList<SceneProblem> problems) : base(Describe(problems)) => Problems = problems;
 
+    /// <summary>Every problem found, in file order (the file's own, then those of broken templates it copies).</summary>
     public IReadOnlyList<SceneProblem> Problems { get; }
 
     private static string Describe(IReadOnlyList<SceneProblem> problems)

@@ -6,6 +6,8 @@ namespace Roadcrew.Engine.Data;
 /// One fault in a scene, template or scene-table file, placed as exactly as the file allows:
 /// the object path, the component and the field, or the line and position of a syntax error.
 /// </summary>
+/// <param name="File">The file as content authors know it ("levels/level5.json", "templates/truck.json").</param>
+/// <param name="Message">What is wrong, without the place.</param>
 public sealed record SceneProblem(string File, string Message)
 {
     /// <summary>"/"-separated path of the object in its file, when the fault belongs to one.</summary>
