@@ -1,3 +1,4 @@
+using Roadcrew.Content;
 using Roadcrew.Engine.Data;
 
 namespace Roadcrew.Tests.Engine.Data;
@@ -9,7 +10,7 @@ public sealed class ShippedContentTests
     public void Every_shipped_scene_and_template_is_valid()
     {
         var content = ContentRoot();
-        var validator = new SceneValidator(content, ShippedRegistry());
+        var validator = new SceneValidator(content, GameContent.Registry(), GameContent.ClipNames);
         var scenes = Path.Combine(content, "scenes");
         var anyScene = Directory.Exists(scenes) && Directory.EnumerateFiles(scenes, "*.json", SearchOption.AllDirectories).Any();
 
@@ -18,8 +19,6 @@ public sealed class ShippedContentTests
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
-
-    private static ComponentRegistry ShippedRegistry() => ComponentTypes.RegisterEngine(new ComponentRegistry());
 
     /// <summary>The source content folder (found by walking up to the solution), else the copy in the output folder.</summary>
     private static string ContentRoot()
