@@ -25,7 +25,8 @@ public static class GameContent
         return registry
             .Register<Turntable>()
             .Register<FillOverTime>()
-            .Register<OpenPanel>();
+            .Register<OpenPanel>()
+            .Register<LoadSceneButton>();
     }
 
     /// <summary>The game's scene table, read from the content folder.</summary>
