@@ -75,7 +75,7 @@ public sealed partial class PhysicsWorld
     {
         _stepIndex++;
         if (_world is null) return;
-        for (var i = 0; i < _homes.Count; i++) _homes[i].PullPose();
+        for (var i = 0; i < _homes.Count; i++) _homes[i].PullPose((float)dt);
 
         _stepping = true;
         try

@@ -205,6 +205,22 @@ public sealed class RigidBody : Component, IEnableHook, IDisableHook
         }
     }
 
+    /// <summary>
+    /// Takes a kinematic body to a world pose through the next physics step, at the velocity that
+    /// gets it there, so that it pushes what is in its way (setting the transform jumps instead).
+    /// A dynamic body is simply put there.
+    /// </summary>
+    public void MoveTo(Vector3 position, Quaternion rotation)
+    {
+        if (!_isKinematic || Home is null)
+        {
+            Transform.SetPose(position, rotation);
+            Home?.PullPose();
+            return;
+        }
+        Home.DriveTo(position, Quaternion.Normalize(rotation));
+    }
+
     /// <summary>In the physics world: live. A body that is not live leaves the world with its colliders.</summary>
     public bool IsInWorld => Home is not null;
 
