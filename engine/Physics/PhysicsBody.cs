@@ -59,6 +59,15 @@ internal sealed class PhysicsBody
     /// <summary>Stepped by the physics now: awake and not static.</summary>
     public bool IsActive => Jitter.IsActive;
 
+    /// <summary>Awake when the step began.</summary>
+    public bool AwakeAtStart { get; private set; }
+
+    /// <summary>
+    /// Dynamic and awake through the whole of the last step, so that the physics surely tested its
+    /// pairs: it tests none between bodies that are asleep, static or kinematic.
+    /// </summary>
+    public bool SteppedThrough => IsDynamic && AwakeAtStart && Jitter.IsActive;
+
     /// <summary>
     /// Makes the shapes of every collider afresh and puts the body at its anchor: the colliders'
     /// places relative to the anchor, the centre of mass and the mass properties follow.
@@ -162,6 +171,7 @@ internal sealed class PhysicsBody
     /// </summary>
     public void PullPose(float dt)
     {
+        AwakeAtStart = Component is not null && Jitter.IsActive;
         PullPose();
         if (_driveTarget is not { } target) return;
         _velocityBeforeDrive = (Jitter.Velocity, Jitter.AngularVelocity);

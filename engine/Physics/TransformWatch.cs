@@ -11,10 +11,7 @@ namespace Roadcrew.Engine.Physics;
 internal sealed class TransformWatch
 {
     private readonly Transform _transform;
-    private Transform[] _chain = [];
-    private Vector3[] _positions = [];
-    private Quaternion[] _rotations = [];
-    private Vector3[] _scales = [];
+    private Level[] _levels = [];
 
     public TransformWatch(Transform transform)
     {
@@ -26,9 +23,11 @@ internal sealed class TransformWatch
     public bool Changed()
     {
         var t = _transform;
-        for (var i = 0; i < _chain.Length; i++, t = t.Parent)
+        var levels = _levels;
+        for (var i = 0; i < levels.Length; i++, t = t.Parent)
         {
-            if (t != _chain[i] || t.LocalPosition != _positions[i] || t.LocalRotation != _rotations[i] || t.LocalScale != _scales[i])
+            ref readonly var level = ref levels[i];
+            if (t != level.Transform || t.LocalPosition != level.Position || t.LocalRotation != level.Rotation || t.LocalScale != level.Scale)
                 return true;
         }
         return t is not null;
@@ -39,20 +38,11 @@ internal sealed class TransformWatch
     {
         var depth = 0;
         for (var t = _transform; t is not null; t = t.Parent) depth++;
-        if (depth != _chain.Length)
-        {
-            _chain = new Transform[depth];
-            _positions = new Vector3[depth];
-            _rotations = new Quaternion[depth];
-            _scales = new Vector3[depth];
-        }
-        var level = _transform;
-        for (var i = 0; i < depth; i++, level = level.Parent!)
-        {
-            _chain[i] = level;
-            _positions[i] = level.LocalPosition;
-            _rotations[i] = level.LocalRotation;
-            _scales[i] = level.LocalScale;
-        }
+        if (depth != _levels.Length) _levels = new Level[depth];
+        var at = _transform;
+        for (var i = 0; i < depth; i++, at = at.Parent!)
+            _levels[i] = new Level(at, at.LocalPosition, at.LocalRotation, at.LocalScale);
     }
+
+    private readonly record struct Level(Transform Transform, Vector3 Position, Quaternion Rotation, Vector3 Scale);
 }

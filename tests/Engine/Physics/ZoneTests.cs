@@ -183,6 +183,30 @@ public class ZoneTests
     }
 
     [Fact]
+    public void A_zone_moved_over_a_sleeping_body_keeps_it_while_they_overlap_and_lets_it_leave_when_they_part()
+    {
+        var events = new List<string>();
+        var game = Run(s =>
+        {
+            Ground(s);
+            Zone(s, "Zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f));
+            Log(Body(s, "Crate", new Vector3(0f, 0.5f, 0f)), events);
+        });
+        game.Frames(200);
+        var crate = game.Object("Crate").Get<RigidBody>();
+        Assert.True(crate.IsSleeping);
+        var zone = game.Object("Zone").Transform;
+
+        zone.Position += new Vector3(0.5f, 0f, 0f);
+        game.Frames(3);
+        Assert.DoesNotContain(events, e => e.Contains("leave"));
+
+        zone.Position += new Vector3(10f, 0f, 0f);
+        game.Frame();
+        Assert.Equal($"{game.Scene.Physics.StepCount} Crate: leave Zone", events[^1]);
+    }
+
+    [Fact]
     public void A_fast_body_is_found_in_a_zone_deeper_than_one_step_of_travel_and_a_zone_pushes_nothing()
     {
         var events = new List<string>();
