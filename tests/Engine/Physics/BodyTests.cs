@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Physics;
 using Roadcrew.Engine.Scenes;
+using Roadcrew.Tests.Support;
 using static Roadcrew.Tests.Engine.Physics.PhysicsFixture;
 
 namespace Roadcrew.Tests.Engine.Physics;
@@ -288,7 +289,7 @@ public class BodyTests
                 Log(Body(s, "Car", Vector3.Zero, drifting: true), events);
             }))
             .Add("Empty", new CodeScene(_ => { }));
-        var game = new Roadcrew.Tests.Support.TestGame(table);
+        var game = new TestGame(table);
         game.Frames(3);
         var yard = game.Scene;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadcrew.Engine.Physics;
+using Roadcrew.Tests.Support;
 using static Roadcrew.Tests.Engine.Physics.PhysicsFixture;
 
 namespace Roadcrew.Tests.Engine.Physics;
@@ -7,7 +8,7 @@ namespace Roadcrew.Tests.Engine.Physics;
 public class DeterminismTests
 {
     /// <summary>A busy yard: a pile of crates knocked over by a car, balls and a log rolling, a zone on the way.</summary>
-    private static (Roadcrew.Tests.Support.TestGame Game, List<string> Events) Yard()
+    private static (TestGame Game, List<string> Events) Yard()
     {
         var events = new List<string>();
         var game = Run(s =>
@@ -37,7 +38,7 @@ public class DeterminismTests
         return (game, events);
     }
 
-    private static List<string> Poses(Roadcrew.Tests.Support.TestGame game) =>
+    private static List<string> Poses(TestGame game) =>
         game.Scene.Objects.Select(o => $"{o.Name} {Bits(o.Transform.Position)} {Bits(o.Transform.Rotation)}").ToList();
 
     private static string Bits(Vector3 v) => $"{BitConverter.SingleToInt32Bits(v.X):x8}{BitConverter.SingleToInt32Bits(v.Y):x8}{BitConverter.SingleToInt32Bits(v.Z):x8}";

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Physics;
+using Roadcrew.Tests.Support;
 using static Roadcrew.Tests.Engine.Physics.PhysicsFixture;
 
 namespace Roadcrew.Tests.Engine.Physics;
@@ -10,22 +10,14 @@ public class ZoneTests
     private const float HalfReach = 1.5f; // half the zone (1) plus half the car (0.5), along X
 
     /// <summary>A 2 m zone at the origin and a drifting unit box "Car" at x = −5 moving +X.</summary>
-    private static TestGameWithCar DriveThrough(List<string> events, float speed = 5f)
-    {
-        var game = Run(s =>
+    private static TestGame DriveThrough(List<string> events, float speed = 5f) =>
+        Run(s =>
         {
             Log(Zone(s, "Zone", Vector3.Zero, new Vector3(2f, 2f, 2f)), events);
             var car = Body(s, "Car", new Vector3(-5f, 0f, 0f), drifting: true);
             car.Get<RigidBody>().Velocity = new Vector3(speed, 0f, 0f);
             Log(car, events);
         });
-        return new TestGameWithCar(game);
-    }
-
-    private sealed record TestGameWithCar(Roadcrew.Tests.Support.TestGame Game)
-    {
-        public SceneObject Car => Game.Object("Car");
-    }
 
     private static List<(long Step, string What)> Side(List<string> events, string obj) =>
         events.Select(e => e.Split(' ', 2)).Where(p => p[1].StartsWith(obj + ":"))
@@ -35,13 +27,12 @@ public class ZoneTests
     public void A_body_moving_through_a_zone_enters_once_stays_in_every_overlapping_step_and_leaves_once()
     {
         var events = new List<string>();
-        var run = DriveThrough(events);
+        var game = DriveThrough(events);
         var positions = new Dictionary<long, float>();
-        run.Game.Frame();
         for (var i = 0; i < 120; i++)
         {
-            run.Game.Frame();
-            positions[run.Game.Scene.Physics.StepCount] = run.Car.Transform.Position.X;
+            game.Frame();
+            positions[game.Scene.Physics.StepCount] = game.Object("Car").Transform.Position.X;
         }
 
         foreach (var (obj, other) in new[] { ("Car", "Zone"), ("Zone", "Car") })
@@ -210,12 +201,12 @@ public class ZoneTests
     public void A_fast_body_is_found_in_a_zone_deeper_than_one_step_of_travel_and_a_zone_pushes_nothing()
     {
         var events = new List<string>();
-        var run = DriveThrough(events, speed: 60f); // 1.2 m per step against 3 m of overlap
-        run.Game.Frames(20);
+        var game = DriveThrough(events, speed: 60f); // 1.2 m per step against 3 m of overlap
+        game.Frames(20);
 
         Assert.Single(events, e => e.EndsWith("Car: enter Zone"));
         Assert.Single(events, e => e.EndsWith("Car: leave Zone"));
-        Assert.Equal(new Vector3(60f, 0f, 0f), run.Car.Get<RigidBody>().Velocity);
-        Assert.Equal(0f, run.Car.Transform.Position.Y);
+        Assert.Equal(new Vector3(60f, 0f, 0f), game.Object("Car").Get<RigidBody>().Velocity);
+        Assert.Equal(0f, game.Object("Car").Transform.Position.Y);
     }
 }
