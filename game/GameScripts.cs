@@ -1,4 +1,5 @@
 using Roadcrew.Engine.Data;
+using Roadcrew.Game.Driving;
 using Roadcrew.Game.Level;
 using Roadcrew.Game.Menus;
 
@@ -14,5 +15,6 @@ public static class GameScripts
         .Register<CarSelection>()
         .Register<GameStates>()
         .Register<timerscript>()
-        .Register<GamePlayButtons>();
+        .Register<GamePlayButtons>()
+        .Register<PlayerScript>();
 }

@@ -1,5 +1,6 @@
 using Roadcrew.Engine.Animation;
 using Roadcrew.Engine.Audio;
+using Roadcrew.Engine.Physics;
 using Roadcrew.Engine.Rendering;
 using Roadcrew.Engine.UI;
 
@@ -23,6 +24,11 @@ public static class ComponentTypes
             .Register<Text>()
             .Register<Button>()
             .Register<Animator>()
-            .Register<LegacyAnimation>();
+            .Register<LegacyAnimation>()
+            .Register<RigidBody>()
+            .Register<BoxCollider>()
+            .Register<SphereCollider>()
+            .Register<CapsuleCollider>()
+            .Register<CylinderCollider>();
     }
 }
