@@ -71,7 +71,7 @@ public class PlayerZoneTests
         var f = new PlayerFixture(1);
         for (var i = 0; i < 9; i++) f.Enter("Stone");
         f.Touch(f.Zone("tree", withAnimator: true));
-        f.Enter("Stone").Enter("Stone");
+        f.Enter("Stone");
         f.Seconds(4);
         Assert.False(f.CompletePanel);
     }
