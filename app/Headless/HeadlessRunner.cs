@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Roadcrew.App.Logging;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Input;
 using Roadcrew.Engine.UI;
@@ -22,6 +23,35 @@ public sealed class HeadlessRunner
         _runtime = runtime;
         _frameDt = frameDt;
         _out = output;
+    }
+
+    /// <summary>
+    /// Parses and plays a script, with every log line written to <paramref name="output"/> with
+    /// its frame and scene. A malformed script runs nothing.
+    /// </summary>
+    public static RunResult RunFile(Runtime runtime, string file, IEnumerable<string> lines, double frameDt, TextWriter output)
+    {
+        TestScript script;
+        try
+        {
+            script = TestScript.Parse(file, lines);
+        }
+        catch (ScriptFormatException e)
+        {
+            output.WriteLine(e.Message);
+            return RunResult.MalformedScript;
+        }
+        var sink = new FrameLogSink(output);
+        sink.Attach(runtime);
+        runtime.Log.AddSink(sink);
+        try
+        {
+            return new HeadlessRunner(runtime, frameDt, output).Run(script);
+        }
+        finally
+        {
+            runtime.Log.RemoveSink(sink);
+        }
     }
 
     public RunResult Run(TestScript script)

@@ -3,11 +3,13 @@ namespace Roadcrew.Engine.Physics;
 /// <summary>Physics layers (0–31) the engine reserves, and the masks built from them.</summary>
 public static class Layers
 {
+    /// <summary>Where colliders are unless put elsewhere.</summary>
     public const int Default = 0;
 
     /// <summary>Objects on this layer are skipped by ray casts with the default mask.</summary>
     public const int IgnoreRaycast = 2;
 
+    /// <summary>Layers are 0 up to one less than this, one bit each in a mask.</summary>
     public const int Count = 32;
 
     /// <summary>Every layer but <see cref="IgnoreRaycast"/>: what a ray cast sees unless told otherwise.</summary>

@@ -16,7 +16,10 @@ internal sealed class PhysicsBody
 {
     private readonly PhysicsWorld _world;
     private readonly List<RigidBodyShape> _made = new();
+    private readonly TransformWatch _watch;
     private bool _wasActive;
+    private (Vector3 Position, Quaternion Rotation)? _driveTarget;
+    private (JVector Linear, JVector Angular) _velocityBeforeDrive;
 
     public PhysicsBody(PhysicsWorld world, JitterBody jitter, Transform anchor, RigidBody? component)
     {
@@ -24,6 +27,7 @@ internal sealed class PhysicsBody
         Jitter = jitter;
         Anchor = anchor;
         Component = component;
+        _watch = new TransformWatch(anchor);
         jitter.Tag = this;
         // Both bodies of a pair raise the event; the first body's handler alone passes it on.
         jitter.BeginCollide += OnBeginCollide;
@@ -54,6 +58,15 @@ internal sealed class PhysicsBody
 
     /// <summary>Stepped by the physics now: awake and not static.</summary>
     public bool IsActive => Jitter.IsActive;
+
+    /// <summary>Awake when the step began.</summary>
+    public bool AwakeAtStart { get; private set; }
+
+    /// <summary>
+    /// Dynamic and awake through the whole of the last step, so that the physics surely tested its
+    /// pairs: it tests none between bodies that are asleep, static or kinematic.
+    /// </summary>
+    public bool SteppedThrough => IsDynamic && AwakeAtStart && Jitter.IsActive;
 
     /// <summary>
     /// Makes the shapes of every collider afresh and puts the body at its anchor: the colliders'
@@ -132,6 +145,7 @@ internal sealed class PhysicsBody
     {
         if (Component is null) return;
         var kinematic = Component.IsKinematic;
+        if (!kinematic) _driveTarget = null;
         var motion = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (Jitter.MotionType != motion)
         {
@@ -148,14 +162,45 @@ internal sealed class PhysicsBody
         if (Component.NeverSleeps) Jitter.SetActivationState(true);
     }
 
-    /// <summary>Before a step: a transform moved since the last sync (by a script, a parent, a spawn) moves the body.</summary>
+    /// <summary>A kinematic body is to reach this pose by the end of the next step.</summary>
+    public void DriveTo(Vector3 position, Quaternion rotation) => _driveTarget = (position, rotation);
+
+    /// <summary>
+    /// Before a step of <paramref name="dt"/>: a body being driven gets the velocity that takes it
+    /// to its target; otherwise a transform moved since the last sync moves the body there at once.
+    /// </summary>
+    public void PullPose(float dt)
+    {
+        AwakeAtStart = Component is not null && Jitter.IsActive;
+        PullPose();
+        if (_driveTarget is not { } target) return;
+        _velocityBeforeDrive = (Jitter.Velocity, Jitter.AngularVelocity);
+        var centre = target.Position + Vector3.Transform(CenterOfMass, target.Rotation);
+        Jitter.Velocity = ((centre - Jitter.Position.ToEngine()) / dt).ToJitter();
+        Jitter.AngularVelocity = (TurnRate(Jitter.Orientation.ToEngine(), target.Rotation) / dt).ToJitter();
+    }
+
+    /// <summary>The rotation vector (axis × angle, radians) that turns <paramref name="from"/> into <paramref name="to"/>.</summary>
+    private static Vector3 TurnRate(Quaternion from, Quaternion to)
+    {
+        var delta = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (delta.W < 0f) delta = Quaternion.Negate(delta);
+        var axis = new Vector3(delta.X, delta.Y, delta.Z);
+        var sinHalf = axis.Length();
+        if (sinHalf < 1e-7f) return Vector3.Zero;
+        return axis / sinHalf * (2f * MathF.Atan2(sinHalf, delta.W));
+    }
+
+    /// <summary>A transform moved since the last sync (by a script, a parent, a spawn) moves the body there at once.</summary>
     public void PullPose()
     {
+        Moved = false;
+        if (!_watch.Changed()) return;
         var position = Anchor.Position;
         var rotation = Anchor.Rotation;
         if (position == SyncedPosition && rotation == SyncedRotation)
         {
-            Moved = false;
+            _watch.Take();
             return;
         }
         Teleport(position, rotation);
@@ -165,16 +210,29 @@ internal sealed class PhysicsBody
     /// <summary>After a step: a body that moved writes its pose to the transform.</summary>
     public void PushPose()
     {
+        if (_driveTarget is not null)
+        {
+            _driveTarget = null;
+            (Jitter.Velocity, Jitter.AngularVelocity) = _velocityBeforeDrive;
+            WritePose();
+            return;
+        }
         var active = Jitter.IsActive;
         var moving = active || _wasActive;
         _wasActive = active;
         if (!moving || Component is null) return;
         if (Component.IsKinematic && Jitter.Velocity == JVector.Zero && Jitter.AngularVelocity == JVector.Zero) return;
+        WritePose();
+    }
+
+    private void WritePose()
+    {
         var rotation = Jitter.Orientation.ToEngine();
         Anchor.Rotation = rotation;
         Anchor.Position = Jitter.Position.ToEngine() - Vector3.Transform(CenterOfMass, rotation);
         SyncedPosition = Anchor.Position;
         SyncedRotation = Anchor.Rotation;
+        _watch.Take();
     }
 
     /// <summary>The change of angular velocity an angular impulse gives, through the world-space inverse inertia.</summary>
@@ -183,6 +241,7 @@ internal sealed class PhysicsBody
 
     private void Teleport(Vector3 position, Quaternion rotation)
     {
+        _watch.Take();
         Jitter.Orientation = rotation.ToJitter();
         Jitter.Position = (position + Vector3.Transform(CenterOfMass, rotation)).ToJitter();
         SyncedPosition = position;

@@ -41,8 +41,9 @@ public sealed partial class PhysicsWorld
 
     internal void Reshape(Collider collider)
     {
-        if (Defer(collider, Change.Reshape)) return;
-        collider.Home?.Rebuild();
+        if (Defer(collider, Change.Reshape) || collider.Home is not { } home) return;
+        home.Rebuild();
+        WakePartners(home);
     }
 
     internal void AddBody(RigidBody component)

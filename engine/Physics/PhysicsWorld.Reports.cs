@@ -82,8 +82,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// After the step: a pair found again stays (the first time it also enters); a pair not found
-    /// leaves, unless neither body was stepped or moved, as the physics tests no pair of sleeping
-    /// or static bodies: a box asleep in a zone is still in it.
+    /// leaves if the physics surely looked, which it does only while one of the two is dynamic and
+    /// awake. Otherwise the overlap is taken to go on: a crate asleep in a zone is still in it.
     /// </summary>
     private void QueueZoneReports()
     {
@@ -91,7 +91,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _zonePairs.Count; i++)
         {
             var pair = _zonePairs[i];
-            if (pair.SeenInStep == _stepIndex || (pair.Entered && AtRest(pair.A) && AtRest(pair.B)))
+            if (pair.SeenInStep == _stepIndex || (pair.Entered && !pair.A.Home!.SteppedThrough && !pair.B.Home!.SteppedThrough))
             {
                 if (!pair.Entered)
                 {
@@ -108,7 +108,19 @@ public sealed partial class PhysicsWorld
         _zonePairs.RemoveRange(kept, _zonePairs.Count - kept);
     }
 
-    private static bool AtRest(Collider collider) => collider.Home is { IsActive: false, Moved: false };
+    /// <summary>
+    /// A body that moved or changed shape wakes the sleeping bodies it overlaps, so that the pairs
+    /// are tested again from the next step instead of being taken as still overlapping for ever.
+    /// </summary>
+    private void WakePartners(PhysicsBody home)
+    {
+        for (var i = 0; i < _zonePairs.Count; i++)
+        {
+            var pair = _zonePairs[i];
+            var other = pair.A.Home == home ? pair.B.Home : pair.B.Home == home ? pair.A.Home : null;
+            if (other is { IsDynamic: true, IsActive: false }) other.Jitter.SetActivationState(true);
+        }
+    }
 
     /// <summary>Ends a collider's overlaps without reports; its reports already queued are dropped by generation.</summary>
     private void DropPairs(Collider collider)

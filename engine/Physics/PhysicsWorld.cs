@@ -54,6 +54,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Physics steps taken in this scene so far.</summary>
     public long StepCount => _stepIndex;
 
+    /// <summary>Inside the world's step; changes to the world wait until it is over.</summary>
+    internal bool IsStepping => _stepping;
+
     /// <summary>Inside a substep handler (<see cref="RigidBody.BeforeSubStep"/>).</summary>
     public bool InSubStep { get; private set; }
 
@@ -75,7 +78,12 @@ public sealed partial class PhysicsWorld
     {
         _stepIndex++;
         if (_world is null) return;
-        for (var i = 0; i < _homes.Count; i++) _homes[i].PullPose();
+        for (var i = 0; i < _homes.Count; i++)
+        {
+            var home = _homes[i];
+            home.PullPose((float)dt);
+            if (_zonePairs.Count > 0 && (home.Moved || (home.Component is { IsKinematic: true } && home.IsActive))) WakePartners(home);
+        }
 
         _stepping = true;
         try

@@ -183,25 +183,28 @@ public sealed class RigidBody : Component, IEnableHook, IDisableHook
         ? Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation)
         : Home.Jitter.Position.ToEngine();
 
-    /// <summary>The object's world position as the physics has it; setting it moves object and body at once.</summary>
+    /// <summary>
+    /// The object's world position; setting it moves object and body at once (inside a step, the
+    /// body follows when the step is over).
+    /// </summary>
     public Vector3 Position
     {
         get => Transform.Position;
         set
         {
             Transform.Position = value;
-            Home?.PullPose();
+            FollowTransform();
         }
     }
 
-    /// <summary>The object's world rotation; setting it turns object and body at once.</summary>
+    /// <summary>The object's world rotation; setting it turns object and body at once, like <see cref="Position"/>.</summary>
     public Quaternion Rotation
     {
         get => Transform.Rotation;
         set
         {
             Transform.Rotation = value;
-            Home?.PullPose();
+            FollowTransform();
         }
     }
 
@@ -219,6 +222,22 @@ public sealed class RigidBody : Component, IEnableHook, IDisableHook
         }
         rotation = Home.Jitter.Orientation.ToEngine();
         position = Home.Jitter.Position.ToEngine() - Vector3.Transform(Home.CenterOfMass, rotation);
+    }
+
+    /// <summary>
+    /// Takes a kinematic body to a world pose through the next physics step, at the velocity that
+    /// gets it there, so that it pushes what is in its way (setting the transform jumps instead).
+    /// A dynamic body is simply put there.
+    /// </summary>
+    public void MoveTo(Vector3 position, Quaternion rotation)
+    {
+        if (!_isKinematic || Home is null)
+        {
+            Transform.SetPose(position, rotation);
+            FollowTransform();
+            return;
+        }
+        Home.DriveTo(position, Quaternion.Normalize(rotation));
     }
 
     /// <summary>In the physics world: live. A body that is not live leaves the world with its colliders.</summary>
@@ -338,6 +357,11 @@ public sealed class RigidBody : Component, IEnableHook, IDisableHook
     {
         get => (_velocity, _angularVelocity);
         set => (_velocity, _angularVelocity) = value;
+    }
+
+    private void FollowTransform()
+    {
+        if (Home is not null && !Scene.Physics.IsStepping) Home.PullPose();
     }
 
     private void Configure(bool reshape = false)

@@ -8,8 +8,6 @@ namespace Roadcrew.Tests.Engine.Physics;
 /// <summary>Small physics scenes built in code, stepped one physics step per frame.</summary>
 internal static class PhysicsFixture
 {
-    public const double Step = 0.02;
-
     /// <summary>A game of one scene; the first frame loads the scene and takes the first step.</summary>
     public static TestGame Run(Action<Scene> build) => TestGame.Of(build);
 

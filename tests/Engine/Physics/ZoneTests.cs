@@ -1,6 +1,6 @@
 using System.Numerics;
-using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Physics;
+using Roadcrew.Tests.Support;
 using static Roadcrew.Tests.Engine.Physics.PhysicsFixture;
 
 namespace Roadcrew.Tests.Engine.Physics;
@@ -10,22 +10,14 @@ public class ZoneTests
     private const float HalfReach = 1.5f; // half the zone (1) plus half the car (0.5), along X
 
     /// <summary>A 2 m zone at the origin and a drifting unit box "Car" at x = −5 moving +X.</summary>
-    private static TestGameWithCar DriveThrough(List<string> events, float speed = 5f)
-    {
-        var game = Run(s =>
+    private static TestGame DriveThrough(List<string> events, float speed = 5f) =>
+        Run(s =>
         {
             Log(Zone(s, "Zone", Vector3.Zero, new Vector3(2f, 2f, 2f)), events);
             var car = Body(s, "Car", new Vector3(-5f, 0f, 0f), drifting: true);
             car.Get<RigidBody>().Velocity = new Vector3(speed, 0f, 0f);
             Log(car, events);
         });
-        return new TestGameWithCar(game);
-    }
-
-    private sealed record TestGameWithCar(Roadcrew.Tests.Support.TestGame Game)
-    {
-        public SceneObject Car => Game.Object("Car");
-    }
 
     private static List<(long Step, string What)> Side(List<string> events, string obj) =>
         events.Select(e => e.Split(' ', 2)).Where(p => p[1].StartsWith(obj + ":"))
@@ -35,13 +27,12 @@ public class ZoneTests
     public void A_body_moving_through_a_zone_enters_once_stays_in_every_overlapping_step_and_leaves_once()
     {
         var events = new List<string>();
-        var run = DriveThrough(events);
+        var game = DriveThrough(events);
         var positions = new Dictionary<long, float>();
-        run.Game.Frame();
         for (var i = 0; i < 120; i++)
         {
-            run.Game.Frame();
-            positions[run.Game.Scene.Physics.StepCount] = run.Car.Transform.Position.X;
+            game.Frame();
+            positions[game.Scene.Physics.StepCount] = game.Object("Car").Transform.Position.X;
         }
 
         foreach (var (obj, other) in new[] { ("Car", "Zone"), ("Zone", "Car") })
@@ -183,15 +174,39 @@ public class ZoneTests
     }
 
     [Fact]
+    public void A_zone_moved_over_a_sleeping_body_keeps_it_while_they_overlap_and_lets_it_leave_when_they_part()
+    {
+        var events = new List<string>();
+        var game = Run(s =>
+        {
+            Ground(s);
+            Zone(s, "Zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f));
+            Log(Body(s, "Crate", new Vector3(0f, 0.5f, 0f)), events);
+        });
+        game.Frames(200);
+        var crate = game.Object("Crate").Get<RigidBody>();
+        Assert.True(crate.IsSleeping);
+        var zone = game.Object("Zone").Transform;
+
+        zone.Position += new Vector3(0.5f, 0f, 0f);
+        game.Frames(3);
+        Assert.DoesNotContain(events, e => e.Contains("leave"));
+
+        zone.Position += new Vector3(10f, 0f, 0f);
+        game.Frame();
+        Assert.Equal($"{game.Scene.Physics.StepCount} Crate: leave Zone", events[^1]);
+    }
+
+    [Fact]
     public void A_fast_body_is_found_in_a_zone_deeper_than_one_step_of_travel_and_a_zone_pushes_nothing()
     {
         var events = new List<string>();
-        var run = DriveThrough(events, speed: 60f); // 1.2 m per step against 3 m of overlap
-        run.Game.Frames(20);
+        var game = DriveThrough(events, speed: 60f); // 1.2 m per step against 3 m of overlap
+        game.Frames(20);
 
         Assert.Single(events, e => e.EndsWith("Car: enter Zone"));
         Assert.Single(events, e => e.EndsWith("Car: leave Zone"));
-        Assert.Equal(new Vector3(60f, 0f, 0f), run.Car.Get<RigidBody>().Velocity);
-        Assert.Equal(0f, run.Car.Transform.Position.Y);
+        Assert.Equal(new Vector3(60f, 0f, 0f), game.Object("Car").Get<RigidBody>().Velocity);
+        Assert.Equal(0f, game.Object("Car").Transform.Position.Y);
     }
 }
