@@ -44,15 +44,18 @@ public sealed partial class Vehicle : Component, ICreateHook, IStartHook, IEnabl
     private float _steer;
     private float _handbrake;
 
-    /// <summary>The tuning preset this vehicle starts from: one of <see cref="VehicleTuning.Names"/>.</summary>
+    /// <summary>
+    /// The tuning preset this vehicle starts from: one of <see cref="VehicleTuning.Names"/>. An
+    /// unknown name drives as the wheel loader and is reported as a content error when the vehicle
+    /// is created.
+    /// </summary>
     public string Preset
     {
         get => _preset;
         set
         {
-            _base = VehicleTuning.Named(value)
-                ?? throw new ArgumentException($"no vehicle preset '{value}'; the presets are {string.Join(", ", VehicleTuning.Names)}", nameof(value));
-            _preset = value;
+            _preset = value ?? "";
+            _base = VehicleTuning.Named(_preset) ?? VehicleTuning.WheelLoader;
             TuningChanged();
         }
     }
@@ -176,6 +179,8 @@ public sealed partial class Vehicle : Component, ICreateHook, IStartHook, IEnabl
         // Rolling resistance and engine braking are the vehicle's own; the body's drag would double them.
         Body.LinearDamping = 0f;
         ApplyBodyTuning();
+        if (VehicleTuning.Named(_preset) is null)
+            throw new ContentException($"no vehicle preset '{_preset}'; the presets are {string.Join(", ", VehicleTuning.Names)}");
     }
 
     public void OnStart() => RefreshWheels();
