@@ -1,0 +1,38 @@
+using Roadcrew.App.Headless;
+using Roadcrew.Content;
+using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Diagnostics;
+using Roadcrew.Engine.Storage;
+using Roadcrew.Tests.Support;
+
+namespace Roadcrew.Tests.Content;
+
+/// <summary>Every script in docs/examples plays against the shipped content, as the headless program would.</summary>
+[Collection(GameStateCollection.Name)]
+public sealed class ExampleScriptsTests
+{
+    private static string Examples => Path.Combine(ShippedContent.SolutionRoot, "docs", "examples");
+
+    private static IEnumerable<string> Names() =>
+        Directory.EnumerateFiles(Examples, "*.script").Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal);
+
+    public static TheoryData<string> Scripts => [.. Names()];
+
+    [Fact]
+    public void The_examples_include_the_menu_walk_through() => Assert.Contains("menus.script", Names());
+
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    public void An_example_script_passes(string file)
+    {
+        var runtime = new Runtime(GameContent.Scenes(ShippedContent.Folder), new RuntimeOptions { Store = new MemoryStore(), Log = new DebugLog { KeepLines = true } });
+        GameFixtures.NewRun(runtime);
+        GameContent.StartRun(runtime);
+        var path = Path.Combine(Examples, file);
+        var output = new StringWriter();
+
+        var result = HeadlessRunner.RunFile(runtime, file, File.ReadAllLines(path), 0.02, output);
+
+        Assert.True(result == RunResult.Passed, output.ToString());
+    }
+}
