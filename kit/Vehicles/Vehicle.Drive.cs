@@ -61,8 +61,7 @@ public sealed partial class Vehicle
 
     public void PhysicsStep()
     {
-        var body = Body;
-        if (body is null) return;
+        if (Body is null) return;
         if (_modelDirty) RebuildModel();
         var dt = (float)FrameTime.PhysicsStep;
         var canDrive = CanDrive;
@@ -70,35 +69,40 @@ public sealed partial class Vehicle
 
         if (canDrive) _pedals.Update(_throttle, _brake, forwardSpeed);
         else _pedals.Reset();
+        UpdateDrivetrain(canDrive, forwardSpeed, dt);
 
+        _brakeShare = _pedals.Brake;
+        _handbrakeShare = canDrive ? _handbrake : 1f;
+        _hold = !canDrive || (_pedals.Drive <= PedalLogic.Deadband && MathF.Abs(forwardSpeed) < HoldSpeed);
+
+        var lockDeg = SteeringGeometry.LockAt(SteeringLock, SteeringSpeedSensitivity, forwardSpeed);
+        var targetSteer = canDrive ? _steer * lockDeg : _steerAngle;
+        _steerAngle = Angles.MoveTowards(_steerAngle, targetSteer, SteerRate * dt);
+        UpdateWheels(dt);
+    }
+
+    /// <summary>The gear, the revs (through a torque converter that lets them rise against a standing vehicle) and the drive force per driven wheel.</summary>
+    private void UpdateDrivetrain(bool canDrive, float forwardSpeed, float dt)
+    {
         var radius = DrivenRadius();
         var wheelSpeed = forwardSpeed / radius;
         var gearbox = _gearbox!;
         gearbox.Update(_pedals.Reversing, !canDrive, wheelSpeed, MaxRpm, dt);
 
         var drive = _pedals.Drive;
-        var ratio = MathF.Abs(gearbox.EngagedRatio);
         var engine = _engine!;
-        var wheelRpm = EngineCurve.Rpm(MathF.Abs(wheelSpeed) * MathF.Abs(gearbox.RatioOf(gearbox.Gear)));
+        var wheelRpm = EngineCurve.Rpm(MathF.Abs(wheelSpeed * gearbox.RatioOf(gearbox.Gear)));
         var converterRpm = engine.IdleRpm + drive * (StallShare * MaxRpm - engine.IdleRpm);
         var targetRpm = MathF.Min(MathF.Max(wheelRpm, converterRpm), MaxRpm * 1.02f);
         Rpm += (targetRpm - Rpm) * (1f - MathF.Exp(-10f * dt));
 
-        var driveForce = ratio > 0f ? engine.TorqueAt(targetRpm) * drive * ratio * Efficiency / radius : 0f;
-        driveForce *= Governor(gearbox.Gear < 0 ? -forwardSpeed : forwardSpeed, gearbox.Gear < 0);
-        if (gearbox.Gear < 0) driveForce = -driveForce;
+        var ratio = MathF.Abs(gearbox.EngagedRatio);
+        var reverse = gearbox.Gear < 0;
+        var force = ratio > 0f ? engine.TorqueAt(targetRpm) * drive * ratio * Efficiency / radius : 0f;
+        force *= Governor(reverse ? -forwardSpeed : forwardSpeed, reverse);
         var driven = DrivenCount();
-        _drivePerWheel = driven > 0 ? driveForce / driven : 0f;
+        _drivePerWheel = driven > 0 ? (reverse ? -force : force) / driven : 0f;
         _engineDrives = drive > PedalLogic.Deadband && ratio > 0f;
-
-        _brakeShare = _pedals.Brake;
-        _handbrakeShare = canDrive ? _handbrake : 1f;
-        _hold = !canDrive || (drive <= PedalLogic.Deadband && MathF.Abs(forwardSpeed) < HoldSpeed);
-
-        var lockDeg = SteeringGeometry.LockAt(SteeringLock, SteeringSpeedSensitivity, forwardSpeed);
-        var targetSteer = canDrive ? _steer * lockDeg : _steerAngle;
-        _steerAngle = Angles.MoveTowards(_steerAngle, targetSteer, SteerRate * dt);
-        UpdateWheels(dt);
     }
 
     /// <summary>1 well below the top speed for the direction of travel, falling to 0 at it.</summary>

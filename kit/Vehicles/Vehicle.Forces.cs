@@ -16,6 +16,13 @@ public sealed partial class Vehicle
     /// <summary>No wheel carries more than this many times its share of the vehicle's weight.</summary>
     private const float MaxLoadFactor = 3f;
 
+    /// <summary>
+    /// Tyre forces push the body this far up from the contact patch, as a share of the wheel's
+    /// radius: higher leans and pitches the body less. Half way gives a little visible lean and
+    /// squat without making a tall vehicle easy to tip.
+    /// </summary>
+    private const float GripHeight = 0.35f;
+
     /// <summary>Side grip left on wheels held by the handbrake.</summary>
     private const float HandbrakeSideGrip = 0.5f;
 
@@ -183,7 +190,7 @@ public sealed partial class Vehicle
                 : Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, -wheel.SteerAngle * Angles.DegToRad));
             ray.Along = Vector3.Normalize(heading - n * Vector3.Dot(heading, n));
             ray.Across = Vector3.Cross(ray.Along, n);
-            ray.GripPoint = ray.Point + n * wheel.Radius;
+            ray.GripPoint = ray.Point + n * (wheel.Radius * GripHeight);
             ray.MassAlong = body.EffectiveMass(ray.GripPoint, ray.Along);
             ray.MassAcross = body.EffectiveMass(ray.GripPoint, ray.Across);
 

@@ -54,7 +54,7 @@ public sealed record VehicleTuning
     public float TyreGrip { get; init; } = 1f;
 
     /// <summary>Anti-roll bar rate per axle, newtons per metre of difference between its two wheels.</summary>
-    public float AntiRollStiffness { get; init; } = 70000f;
+    public float AntiRollStiffness { get; init; } = 45000f;
 
     /// <summary>A light, nimble wheel loader: the default.</summary>
     public static VehicleTuning WheelLoader { get; } = new();
@@ -78,7 +78,7 @@ public sealed record VehicleTuning
         SuspensionStiffness = 220000f,
         SuspensionDamping = 22000f,
         TyreGrip = 0.95f,
-        AntiRollStiffness = 150000f,
+        AntiRollStiffness = 100000f,
     };
 
     /// <summary>A road roller on two steel drums: very slow, very heavy for its size, barely sprung.</summary>
@@ -132,7 +132,7 @@ public sealed record VehicleTuning
         CenterOfMassOffset = new Vector3(0f, 0.4f, 0.3f),
         FinalDrive = 6.9f,
         TopSpeedKmh = 60f,
-        AntiRollStiffness = 200000f,
+        AntiRollStiffness = 140000f,
     };
 
     /// <summary>A forestry tractor: big soft tyres, good grip, moderate speed.</summary>
