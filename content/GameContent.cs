@@ -5,6 +5,7 @@ using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Data;
 using Roadcrew.Engine.Scenes;
 using Roadcrew.Game;
+using Roadcrew.Kit;
 
 namespace Roadcrew.Content;
 
@@ -22,12 +23,15 @@ public static class GameContent
     {
         var registry = ComponentTypes.RegisterEngine(new ComponentRegistry());
         GameScripts.Register(registry);
+        KitComponents.Register(registry);
         return registry
             .Register<Turntable>()
             .Register<FillOverTime>()
             .Register<OpenPanel>()
             .Register<LoadSceneButton>()
-            .Register<StoreValueText>();
+            .Register<StoreValueText>()
+            .Register<WheelFromModel>()
+            .Register<ButtonLock>();
     }
 
     /// <summary>The game's scene table, read from the content folder.</summary>
