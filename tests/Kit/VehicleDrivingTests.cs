@@ -2,7 +2,6 @@ using System.Numerics;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Input;
 using Roadcrew.Engine.Physics;
-using Roadcrew.Kit.Vehicles;
 using Roadcrew.Tests.Support;
 
 namespace Roadcrew.Tests.Kit;
