@@ -165,6 +165,28 @@ public sealed class VehicleDrivingTests
     }
 
     [Fact]
+    public void Scripts_on_the_vehicle_hear_of_zones_once_and_of_hurdles_but_not_of_the_ground_it_rolls_on()
+    {
+        var events = new List<string>();
+        var f = DriveFixture.Start(extra: scene =>
+        {
+            var zone = scene.CreateObject("Carpet");
+            zone.Tag = "StoneCarpet";
+            zone.Transform.Position = new Vector3(0f, 0.5f, -15f);
+            zone.Add(new BoxCollider { Size = new Vector3(8f, 1f, 4f), IsZone = true });
+            Hurdle(scene, new Vector3(0f, 0.5f, -35f), dynamic: false);
+            scene.FindAny("Vehicle")!.Add(new Roadcrew.Tests.Engine.Physics.ReportLog { Events = events });
+        });
+        f.Seconds(2);
+        Assert.Empty(events);
+        f.Hold(Key.W).Seconds(8);
+        Assert.Equal(1, events.Count(e => e.EndsWith("enter Carpet", StringComparison.Ordinal)));
+        Assert.Equal(1, events.Count(e => e.EndsWith("leave Carpet", StringComparison.Ordinal)));
+        Assert.Contains(events, e => e.EndsWith("contact Hurdle", StringComparison.Ordinal));
+        Assert.DoesNotContain(events, e => e.EndsWith("contact Ground", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_kinematic_body_holds_the_vehicle_and_its_inputs_do_nothing()
     {
         var f = DriveFixture.Start().Seconds(0.5);
