@@ -1,1 +1,28 @@
-return 0;
+using Roadcrew.App;
+using Roadcrew.App.Window;
+
+var options = CommandLine.Parse(args, out var error);
+if (options is null)
+{
+    Console.Error.WriteLine($"roadcrew: {error}. See roadcrew --help.");
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+var scenes = AppScenes.Table();
+if (options.Scene is not null && scenes.Find(options.Scene) is null)
+{
+    var names = string.Join(", ", scenes.Entries.Select(e => e.Name));
+    Console.Error.WriteLine($"roadcrew: no scene named '{options.Scene}'; the scenes are {names}.");
+    return 2;
+}
+if (options.Headless)
+{
+    Console.Error.WriteLine("roadcrew: this build has no headless runner yet; run without --headless.");
+    return 2;
+}
+return GameWindow.Run(options, scenes);

@@ -1,0 +1,58 @@
+using Raylib_cs;
+using Roadcrew.Engine.Rendering;
+
+namespace Roadcrew.App.Rendering;
+
+/// <summary>One GPU mesh per shape kind, made on first use and shared by every shape of that kind.</summary>
+internal sealed class MeshLibrary : IDisposable
+{
+    private readonly Mesh?[] _meshes = new Mesh?[Enum.GetValues<ShapeKind>().Length];
+
+    public Mesh Get(ShapeKind kind)
+    {
+        var slot = (int)kind;
+        if (_meshes[slot] is { } mesh) return mesh;
+        var uploaded = Upload(ShapeMeshes.Build(kind));
+        _meshes[slot] = uploaded;
+        return uploaded;
+    }
+
+    private static unsafe Mesh Upload(MeshData data)
+    {
+        var mesh = new Mesh(data.VertexCount, data.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var positions = mesh.VerticesAs<float>();
+        var normals = mesh.NormalsAs<float>();
+        var uvs = mesh.TexCoordsAs<float>();
+        for (var i = 0; i < data.VertexCount; i++)
+        {
+            var p = data.Positions[i];
+            var n = data.Normals[i];
+            var t = data.TexCoords[i];
+            positions[i * 3] = p.X;
+            positions[i * 3 + 1] = p.Y;
+            positions[i * 3 + 2] = p.Z;
+            normals[i * 3] = n.X;
+            normals[i * 3 + 1] = n.Y;
+            normals[i * 3 + 2] = n.Z;
+            uvs[i * 2] = t.X;
+            uvs[i * 2 + 1] = t.Y;
+        }
+        var indices = mesh.IndicesAs<ushort>();
+        for (var i = 0; i < data.Indices.Count; i++) indices[i] = data.Indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        for (var i = 0; i < _meshes.Length; i++)
+        {
+            if (_meshes[i] is { } mesh) Raylib.UnloadMesh(mesh);
+            _meshes[i] = null;
+        }
+    }
+}
