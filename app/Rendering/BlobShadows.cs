@@ -16,11 +16,17 @@ internal sealed class BlobShadows
     /// <summary>Height of the disc over the surface, enough to win the depth test at a distance.</summary>
     public const float Lift = 0.03f;
 
-    private readonly List<Matrix4x4> _discs = new();
+    /// <summary>Darkness of a shadow right under its shape; it fades as the shape rises.</summary>
+    public const float Darkness = 0.5f;
+
+    /// <summary>Height of a shape's underside over the ground at which its shadow is faintest.</summary>
+    public const float FadeHeight = 8f;
+
+    private readonly List<Disc> _discs = new();
     private Matrix4x4[] _inverses = new Matrix4x4[16];
 
-    /// <summary>World matrices of this frame's shadow discs (unit plane, row-vector convention).</summary>
-    public IReadOnlyList<Matrix4x4> Discs => _discs;
+    /// <summary>This frame's shadow discs.</summary>
+    public IReadOnlyList<Disc> Discs => _discs;
 
     public void Place(DrawBatch batch)
     {
@@ -43,7 +49,10 @@ internal sealed class BlobShadows
                 if (t < best) best = t;
             }
             if (float.IsPositiveInfinity(best)) continue;
-            _discs.Add(Disc(caster.World, centre.Y - best + Lift));
+            var w = caster.World;
+            var underside = best - 0.5f * (MathF.Abs(w.M12) + MathF.Abs(w.M22) + MathF.Abs(w.M32));
+            var fade = Math.Clamp(1f - underside / FadeHeight, 0.3f, 1f);
+            _discs.Add(new Disc(Lying(w, centre.Y - best + Lift), Darkness * fade));
         }
     }
 
@@ -78,7 +87,7 @@ internal sealed class BlobShadows
     }
 
     /// <summary>A disc under a shape: its outline seen from above, spread, lying flat at <paramref name="groundY"/>.</summary>
-    internal static Matrix4x4 Disc(Matrix4x4 world, float groundY)
+    internal static Matrix4x4 Lying(Matrix4x4 world, float groundY)
     {
         var across = Flat(new Vector3(world.M11, world.M12, world.M13));
         var along = Flat(new Vector3(world.M31, world.M32, world.M33));
@@ -99,6 +108,9 @@ internal sealed class BlobShadows
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+
+    /// <summary>A shadow disc: the unit plane's world matrix (row-vector convention) and its darkness 0…1.</summary>
+    public readonly record struct Disc(Matrix4x4 World, float Darkness);
 
     /// <summary>The disc's picture: black, fading out from the middle.</summary>
     public static ImageData Picture()

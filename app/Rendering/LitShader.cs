@@ -5,9 +5,10 @@ using EngineColor = Roadcrew.Engine.Rendering.Color;
 
 namespace Roadcrew.App.Rendering;
 
-/// <summary>The lit program and the locations of its uniforms: the scene's light once a frame, the material's surface once a group.</summary>
+/// <summary>The lit program and the locations of its uniforms: the view and the scene's light once a frame, the surface once a draw.</summary>
 internal sealed class LitShader : IDisposable
 {
+    private readonly int _mvp;
     private readonly int _uvTransform;
     private readonly int _sunDirection;
     private readonly int _sunColor;
@@ -15,11 +16,13 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogColor;
     private readonly int _fogRange;
     private readonly int _viewPosition;
+    private readonly int _viewForward;
     private readonly int _lit;
 
     public LitShader()
     {
         Shader = ShaderLibrary.LoadLit();
+        _mvp = Raylib.GetShaderLocation(Shader, "mvp");
         _uvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
         _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
@@ -27,19 +30,28 @@ internal sealed class LitShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        _viewForward = Raylib.GetShaderLocation(Shader, "viewForward");
         _lit = Raylib.GetShaderLocation(Shader, "lit");
     }
 
     public Shader Shader { get; }
 
-    public void SetScene(SceneLook look, Vector3 viewPosition)
+    /// <summary>Where the shader reads each instance's matrix from.</summary>
+    public unsafe int InstanceLocation => Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+
+    /// <summary>Makes the program current with the scene's light and the current view; call inside the 3D view.</summary>
+    public void Begin(SceneLook look, ViewPose view)
     {
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(_mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         Set(_sunDirection, Vector3.Normalize(look.SunDirection));
         Set(_sunColor, Rgb(look.SunColor));
         Set(_ambient, Rgb(look.Ambient));
         Set(_fogColor, Rgb(look.FogColor));
-        Raylib.SetShaderValue(Shader, _fogRange, new Vector2(look.FogStart, look.FogEnd), ShaderUniformDataType.Vec2);
-        Set(_viewPosition, viewPosition);
+        var thickening = MathF.Max(look.FogEnd - look.FogStart, 0.001f);
+        Raylib.SetShaderValue(Shader, _fogRange, new Vector2(look.FogStart, 1f / thickening), ShaderUniformDataType.Vec2);
+        Set(_viewPosition, view.Eye);
+        Set(_viewForward, view.Forward);
     }
 
     public void SetSurface(Vector2 tiling, Vector2 offset, bool lit)

@@ -3,21 +3,23 @@ using Roadcrew.Engine.Rendering;
 
 namespace Roadcrew.App.Rendering;
 
-/// <summary>One GPU mesh per shape kind, made on first use and shared by every shape of that kind.</summary>
+/// <summary>One GPU mesh per shape kind and level of detail, made on first use and shared by every shape that uses it.</summary>
 internal sealed class MeshLibrary : IDisposable
 {
-    private readonly Mesh?[] _meshes = new Mesh?[Enum.GetValues<ShapeKind>().Length];
+    private static readonly int Details = Enum.GetValues<Detail>().Length;
+    private readonly Mesh?[] _meshes = new Mesh?[Enum.GetValues<ShapeKind>().Length * Details];
 
-    public Mesh Get(ShapeKind kind)
+    public Mesh Get(ShapeKind kind, Detail detail)
     {
-        var slot = (int)kind;
+        var slot = (int)kind * Details + (int)detail;
         if (_meshes[slot] is { } mesh) return mesh;
-        var uploaded = Upload(ShapeMeshes.Build(kind));
+        var uploaded = Upload(ShapeMeshes.Build(kind, detail));
         _meshes[slot] = uploaded;
         return uploaded;
     }
 
-    private static unsafe Mesh Upload(MeshData data)
+    /// <summary>Sends a mesh to the GPU; the caller unloads it.</summary>
+    public static unsafe Mesh Upload(MeshData data)
     {
         var mesh = new Mesh(data.VertexCount, data.TriangleCount);
         mesh.AllocVertices();

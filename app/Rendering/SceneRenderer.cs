@@ -3,21 +3,21 @@ using Raylib_cs;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Diagnostics;
 using Roadcrew.Engine.Rendering;
-using EngineMaterial = Roadcrew.Engine.Rendering.Material;
-using GpuMaterial = Raylib_cs.Material;
+using Color = Roadcrew.Engine.Rendering.Color;
 
 namespace Roadcrew.App.Rendering;
 
 /// <summary>
-/// Draws a scene's 3D view from its active camera: the sky, then opaque shapes one instanced
-/// call per kind and material, then blob shadows, then transparent shapes farthest first.
-/// Meshes, textures and shaders are made once and shared for the life of the window.
+/// Draws a scene's 3D view from its active camera: opaque shapes one instanced call per kind,
+/// detail and surface (ground planes last, so hidden ground is never shaded), the sky where they
+/// left room, then blob shadows, then transparent shapes farthest first. Meshes, textures and
+/// shaders are made once and shared for the life of the window; the frame's instances go to the
+/// GPU in one upload.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private const float PulsePeriod = 1.6f;
     private static readonly Raylib_cs.Color NoCamera = new(24, 26, 30, 255);
-    private static readonly Raylib_cs.Color ShadowColour = new(0, 0, 0, 120);
 
     private readonly SceneLook _defaultLook = new();
     private readonly MeshLibrary _meshes = new();
@@ -26,18 +26,19 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SkyRenderer _sky = new();
     private readonly DrawBatch _batch = new();
     private readonly BlobShadows _shadows = new();
+    private readonly InstanceBuffer _instances = new();
+    private readonly List<DrawCall> _opaque = new();
+    private readonly List<DrawCall> _transparent = new();
     private readonly Texture2D _shadowTexture;
     private readonly CameraShake _shake;
-    private GpuMaterial _gpuMaterial;
-    private Matrix4x4[] _instances = new Matrix4x4[64];
+    private DrawCall? _shadowCall;
+    private (Surface, uint)? _bound;
 
     public SceneRenderer(ITextureSource textures, DebugLog log, CameraShake shake)
     {
         _textures = new TextureCache(textures, log);
         _shadowTexture = TextureCache.Upload(BlobShadows.Picture());
         _shake = shake;
-        _gpuMaterial = Raylib.LoadMaterialDefault();
-        _gpuMaterial.Shader = _lit.Shader;
     }
 
     /// <summary>Draws the scene; <paramref name="gameTime"/> moves water and pulses, <paramref name="realTime"/> the camera shake.</summary>
@@ -51,25 +52,108 @@ internal sealed class SceneRenderer : IDisposable
         }
         var look = SceneLook.Of(scene) ?? _defaultLook;
         var view = ViewPose.Of(camera, _shake.Offset(realTime));
-        var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
-        var aspect = width / (float)Math.Max(1, height);
+        var aspect = Raylib.GetRenderWidth() / (float)Math.Max(1, height);
 
-        Raylib.ClearBackground(ToGpu(look.FogColor));
-        _sky.Draw(look, view, width, height);
-        _batch.Collect(scene, view.Eye);
+        _batch.Collect(scene, new ViewVolume(view, aspect, height), Pulse(gameTime));
         _shadows.Place(_batch);
+        PlanCalls();
 
+        Raylib.ClearBackground(new Raylib_cs.Color(look.FogColor.R, look.FogColor.G, look.FogColor.B, (byte)255));
         Begin3D(view, aspect);
-        _lit.SetScene(look, view.Eye);
-        foreach (var group in _batch.Groups)
-            if (group.Count > 0) DrawInstances(group.Kind, group.Material, group.Worlds, gameTime);
+        _instances.Upload();
+        BeginLit(look, view);
+        // Opaque surfaces need no blending, and blending costs a read of every pixel written.
+        Rlgl.DisableColorBlend();
+        foreach (var call in _opaque) Issue(call, gameTime);
+        _sky.Draw(look, view);
+        Rlgl.EnableColorBlend();
 
+        BeginLit(look, view);
         Rlgl.DisableDepthMask();
-        DrawShadows();
-        DrawTransparent(gameTime);
+        if (_shadowCall is { } shadows)
+        {
+            Rlgl.DisableBackfaceCulling();
+            Issue(shadows, gameTime);
+            Rlgl.EnableBackfaceCulling();
+        }
+        foreach (var call in _transparent) Issue(call, gameTime);
         Rlgl.EnableDepthMask();
+        Rlgl.DisableShader();
         Raylib.EndMode3D();
+    }
+
+    /// <summary>Lays the frame's instances out call by call: opaque groups (planes last), the shadows, the transparent runs.</summary>
+    private void PlanCalls()
+    {
+        _instances.Clear();
+        _opaque.Clear();
+        _transparent.Clear();
+        foreach (var planes in (ReadOnlySpan<bool>)[false, true])
+            foreach (var group in _batch.Groups)
+            {
+                if (group.Count == 0 || group.Kind == ShapeKind.Plane != planes) continue;
+                var first = _instances.Count;
+                var worlds = group.Worlds;
+                var colours = group.Colours;
+                for (var i = 0; i < worlds.Length; i++) _instances.Add(worlds[i], colours[i]);
+                _opaque.Add(new DrawCall(group.Kind, group.Detail, group.Surface, _textures.Get(group.Surface.Texture), first, worlds.Length));
+            }
+
+        _shadowCall = null;
+        var discs = _shadows.Discs;
+        if (discs.Count > 0)
+        {
+            var first = _instances.Count;
+            foreach (var disc in discs) _instances.Add(disc.World, new Color(0, 0, 0, (byte)(255 * disc.Darkness)));
+            _shadowCall = new DrawCall(ShapeKind.Plane, Detail.Fine, ShadowSurface, _shadowTexture, first, discs.Count);
+        }
+
+        // Farthest first; neighbours that share kind, detail and surface go out as one call.
+        var items = _batch.Transparent;
+        for (var start = 0; start < items.Count;)
+        {
+            var lead = items[start];
+            var first = _instances.Count;
+            var end = start;
+            while (end < items.Count && items[end].Kind == lead.Kind && items[end].Detail == lead.Detail && items[end].Surface == lead.Surface)
+            {
+                _instances.Add(items[end].World, items[end].Colour);
+                end++;
+            }
+            _transparent.Add(new DrawCall(lead.Kind, lead.Detail, lead.Surface, _textures.Get(lead.Surface.Texture), first, end - start));
+            start = end;
+        }
+    }
+
+    /// <summary>Shadows show their own picture as it is.</summary>
+    private static readonly Surface ShadowSurface = new("", Vector2.One, Vector2.Zero, Lit: false);
+
+    private void BeginLit(SceneLook look, ViewPose view)
+    {
+        _lit.Begin(look, view);
+        _bound = null;
+    }
+
+    private void Issue(DrawCall call, double gameTime)
+    {
+        // Uniform and texture changes are what a software renderer charges most for between draws.
+        if (_bound != (call.Surface, call.Texture.Id))
+        {
+            var surface = call.Surface;
+            var scroll = surface.Scroll * (float)gameTime;
+            _lit.SetSurface(surface.Tiling, new Vector2(scroll.X - MathF.Floor(scroll.X), scroll.Y - MathF.Floor(scroll.Y)), surface.Lit);
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(call.Texture.Id);
+            _bound = (surface, call.Texture.Id);
+        }
+        _instances.Draw(_meshes.Get(call.Kind, call.Detail), call.First, call.Count, _lit.InstanceLocation);
+    }
+
+    private static float Pulse(double gameTime)
+    {
+        var wave = 0.5f + 0.5f * MathF.Sin((float)(gameTime % PulsePeriod / PulsePeriod) * 2f * MathF.PI);
+        return 0.55f + 0.45f * wave;
     }
 
     private static void Begin3D(ViewPose view, float aspect)
@@ -87,80 +171,15 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
     }
 
-    private void DrawShadows()
+    public void Dispose()
     {
-        var discs = _shadows.Discs;
-        if (discs.Count == 0) return;
-        EnsureInstances(discs.Count);
-        for (var i = 0; i < discs.Count; i++) _instances[i] = Matrix4x4.Transpose(discs[i]);
-        SetMap(_shadowTexture, ShadowColour);
-        _lit.SetSurface(Vector2.One, Vector2.Zero, lit: false);
-        Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMeshInstanced(_meshes.Get(ShapeKind.Plane), _gpuMaterial, _instances, discs.Count);
-        Rlgl.EnableBackfaceCulling();
-    }
-
-    /// <summary>Farthest first; neighbours that share kind and material go out as one call.</summary>
-    private void DrawTransparent(double gameTime)
-    {
-        var items = _batch.Transparent;
-        var start = 0;
-        while (start < items.Count)
-        {
-            var end = start + 1;
-            while (end < items.Count && items[end].Kind == items[start].Kind && items[end].Material == items[start].Material) end++;
-            EnsureInstances(end - start);
-            for (var i = start; i < end; i++) _instances[i - start] = Matrix4x4.Transpose(items[i].World);
-            DrawPrepared(items[start].Kind, items[start].Material, end - start, gameTime);
-            start = end;
-        }
-    }
-
-    private void DrawInstances(ShapeKind kind, EngineMaterial material, ReadOnlySpan<Matrix4x4> worlds, double gameTime)
-    {
-        EnsureInstances(worlds.Length);
-        // Engine matrices map row vectors; the GPU side reads the transposed, column-vector form.
-        for (var i = 0; i < worlds.Length; i++) _instances[i] = Matrix4x4.Transpose(worlds[i]);
-        DrawPrepared(kind, material, worlds.Length, gameTime);
-    }
-
-    private void DrawPrepared(ShapeKind kind, EngineMaterial material, int count, double gameTime)
-    {
-        var colour = material.Color;
-        if (material.Pulse)
-        {
-            var wave = 0.5f + 0.5f * MathF.Sin((float)(gameTime % PulsePeriod / PulsePeriod) * 2f * MathF.PI);
-            colour = colour.WithAlpha((byte)(colour.A * (0.55f + 0.45f * wave)));
-        }
-        var scroll = material.Scroll * (float)gameTime;
-        var offset = new Vector2(scroll.X - MathF.Floor(scroll.X), scroll.Y - MathF.Floor(scroll.Y));
-        SetMap(_textures.Get(material.Texture), ToGpu(colour));
-        _lit.SetSurface(material.Tiling, offset, material.Lit);
-        Raylib.DrawMeshInstanced(_meshes.Get(kind), _gpuMaterial, _instances, count);
-    }
-
-    private unsafe void SetMap(Texture2D texture, Raylib_cs.Color colour)
-    {
-        var map = &_gpuMaterial.Maps[(int)MaterialMapIndex.Diffuse];
-        map->Texture = texture;
-        map->Color = colour;
-    }
-
-    private void EnsureInstances(int count)
-    {
-        if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
-    }
-
-    private static Raylib_cs.Color ToGpu(Roadcrew.Engine.Rendering.Color c) => new(c.R, c.G, c.B, c.A);
-
-    public unsafe void Dispose()
-    {
-        // The shared material points at our shader and textures, which are unloaded by their owners.
-        Raylib.MemFree(_gpuMaterial.Maps);
         Raylib.UnloadTexture(_shadowTexture);
+        _instances.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
         _sky.Dispose();
         _lit.Dispose();
     }
+
+    private readonly record struct DrawCall(ShapeKind Kind, Detail Detail, Surface Surface, Texture2D Texture, int First, int Count);
 }

@@ -15,12 +15,12 @@ internal static class ShaderLibrary
         return shader;
     }
 
-    /// <summary>The full-screen sky gradient (over the default vertex program).</summary>
-    public static Shader LoadSky() => Compile(null, Source("sky.frag"));
+    /// <summary>The sky dome's gradient.</summary>
+    public static Shader LoadSky() => Compile(Source("sky.vert"), Source("sky.frag"));
 
-    private static Shader Compile(string? vertex, string fragment)
+    private static Shader Compile(string vertex, string fragment)
     {
-        var shader = Raylib.LoadShaderFromMemory(vertex!, fragment);
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("a built-in shader did not compile; see the log above");
         return shader;
     }

@@ -6,15 +6,37 @@ namespace Roadcrew.App.Rendering;
 /// <summary>
 /// The unit meshes of the shape kinds, each inside the cube from −0.5 to 0.5 around the object
 /// (the plane: 1×1 in x-z at y = 0, facing up; the capsule: full height, half as wide). Few
-/// segments keep the low-poly look; spheres are faceted, round bodies are smooth-sided.
+/// segments keep the low-poly look; spheres are faceted, round bodies are smooth-sided. Each
+/// comes in three levels of detail: shapes small on screen use fewer triangles, since a
+/// software renderer pays for every triangle whatever its size.
 /// </summary>
-internal static class ShapeMeshes
+internal sealed class ShapeMeshes
 {
-    private const int Segments = 16;
-    private const int SphereRings = 8;
-    private const int SphereSegments = 12;
+    private static readonly ShapeMeshes Fine = new(segments: 12, sphereSegments: 10, sphereRings: 6, domeRings: 3);
+    private static readonly ShapeMeshes Medium = new(segments: 8, sphereSegments: 8, sphereRings: 5, domeRings: 2);
+    private static readonly ShapeMeshes Coarse = new(segments: 6, sphereSegments: 6, sphereRings: 4, domeRings: 1);
 
-    public static MeshData Build(ShapeKind kind) => kind switch
+    private readonly int _segments;
+    private readonly int _sphereSegments;
+    private readonly int _sphereRings;
+    private readonly int _domeRings;
+
+    private ShapeMeshes(int segments, int sphereSegments, int sphereRings, int domeRings)
+    {
+        _segments = segments;
+        _sphereSegments = sphereSegments;
+        _sphereRings = sphereRings;
+        _domeRings = domeRings;
+    }
+
+    public static MeshData Build(ShapeKind kind, Detail detail) => detail switch
+    {
+        Detail.Fine => Fine.Build(kind),
+        Detail.Medium => Medium.Build(kind),
+        _ => Coarse.Build(kind),
+    };
+
+    private MeshData Build(ShapeKind kind) => kind switch
     {
         ShapeKind.Box => Box(),
         ShapeKind.Cylinder => Cylinder(),
@@ -54,65 +76,78 @@ internal static class ShapeMeshes
         return mesh;
     }
 
-    private static MeshData Cylinder()
+    private MeshData Cylinder()
     {
         var mesh = new MeshData();
-        Ring(mesh, 0.5f, -0.5f, 0.5f, 0.5f, 0f);
+        Ring(mesh, 0.5f, -0.5f, 0.5f, 0f, 1f);
         Cap(mesh, 0.5f, 0.5f, Vector3.UnitY);
         Cap(mesh, -0.5f, 0.5f, -Vector3.UnitY);
         return mesh;
     }
 
-    private static MeshData Cone()
+    private MeshData Cone()
     {
         var mesh = new MeshData();
-        // The side normal leans up by the slope: radius 0.5 over height 1.
-        for (var i = 0; i < Segments; i++)
+        // The side normal leans up by the slope: radius 0.5 over height 1. The tip gets a vertex
+        // per side, each with the normal of the middle of its side.
+        var rim = new ushort[_segments + 1];
+        for (var i = 0; i <= _segments; i++)
+            rim[i] = mesh.Vertex(Around(Angle(i), 0.5f, -0.5f), SideNormal(Angle(i), 0.5f), new Vector2(i / (float)_segments, 1));
+        for (var i = 0; i < _segments; i++)
         {
-            var a0 = Angle(i);
-            var a1 = Angle(i + 1);
-            var mid = (a0 + a1) / 2f;
-            var b0 = mesh.Vertex(Around(a0, 0.5f, -0.5f), SideNormal(a0, 0.5f), new Vector2(i / (float)Segments, 1));
-            var b1 = mesh.Vertex(Around(a1, 0.5f, -0.5f), SideNormal(a1, 0.5f), new Vector2((i + 1) / (float)Segments, 1));
-            var tip = mesh.Vertex(new Vector3(0, 0.5f, 0), SideNormal(mid, 0.5f), new Vector2((i + 0.5f) / Segments, 0));
-            mesh.Triangle(b0, b1, tip);
+            var middle = (Angle(i) + Angle(i + 1)) / 2f;
+            var tip = mesh.Vertex(new Vector3(0, 0.5f, 0), SideNormal(middle, 0.5f), new Vector2((i + 0.5f) / _segments, 0));
+            mesh.Triangle(rim[i], rim[i + 1], tip);
         }
         Cap(mesh, -0.5f, 0.5f, -Vector3.UnitY);
         return mesh;
     }
 
-    private static MeshData Sphere()
+    private MeshData Sphere()
     {
         var mesh = new MeshData();
-        for (var ring = 0; ring < SphereRings; ring++)
+        for (var ring = 0; ring < _sphereRings; ring++)
         {
-            var p0 = MathF.PI * ring / SphereRings;
-            var p1 = MathF.PI * (ring + 1) / SphereRings;
-            for (var seg = 0; seg < SphereSegments; seg++)
+            var p0 = MathF.PI * ring / _sphereRings;
+            var p1 = MathF.PI * (ring + 1) / _sphereRings;
+            for (var seg = 0; seg < _sphereSegments; seg++)
             {
-                var t0 = 2f * MathF.PI * seg / SphereSegments;
-                var t1 = 2f * MathF.PI * (seg + 1) / SphereSegments;
-                var corners = new[] { OnSphere(p0, t0), OnSphere(p0, t1), OnSphere(p1, t1), OnSphere(p1, t0) };
-                var uv = new[]
+                var t0 = 2f * MathF.PI * seg / _sphereSegments;
+                var t1 = 2f * MathF.PI * (seg + 1) / _sphereSegments;
+                var u0 = seg / (float)_sphereSegments;
+                var u1 = (seg + 1) / (float)_sphereSegments;
+                var v0 = ring / (float)_sphereRings;
+                var v1 = (ring + 1) / (float)_sphereRings;
+                // One normal per facet: the flat-shaded look of low-poly crowns, rocks and hills.
+                var facet = Vector3.Normalize(OnSphere(p0, t0) + OnSphere(p0, t1) + OnSphere(p1, t1) + OnSphere(p1, t0));
+                if (ring == 0)
                 {
-                    new Vector2(seg / (float)SphereSegments, ring / (float)SphereRings),
-                    new Vector2((seg + 1) / (float)SphereSegments, ring / (float)SphereRings),
-                    new Vector2((seg + 1) / (float)SphereSegments, (ring + 1) / (float)SphereRings),
-                    new Vector2(seg / (float)SphereSegments, (ring + 1) / (float)SphereRings),
-                };
-                // One normal per facet: the flat-shaded look of low-poly crowns and hills.
-                var facet = Vector3.Normalize(corners[0] + corners[1] + corners[2] + corners[3]);
-                var i = new ushort[4];
-                for (var k = 0; k < 4; k++) i[k] = mesh.Vertex(corners[k], facet, uv[k]);
-                if (ring == 0) mesh.Triangle(i[0], i[2], i[3]);
-                else if (ring == SphereRings - 1) mesh.Triangle(i[0], i[1], i[2]);
-                else mesh.Quad(i[0], i[1], i[2], i[3]);
+                    mesh.Triangle(
+                        mesh.Vertex(OnSphere(p0, t0), facet, new Vector2((u0 + u1) / 2, v0)),
+                        mesh.Vertex(OnSphere(p1, t1), facet, new Vector2(u1, v1)),
+                        mesh.Vertex(OnSphere(p1, t0), facet, new Vector2(u0, v1)));
+                }
+                else if (ring == _sphereRings - 1)
+                {
+                    mesh.Triangle(
+                        mesh.Vertex(OnSphere(p0, t0), facet, new Vector2(u0, v0)),
+                        mesh.Vertex(OnSphere(p0, t1), facet, new Vector2(u1, v0)),
+                        mesh.Vertex(OnSphere(p1, t0), facet, new Vector2((u0 + u1) / 2, v1)));
+                }
+                else
+                {
+                    mesh.Quad(
+                        mesh.Vertex(OnSphere(p0, t0), facet, new Vector2(u0, v0)),
+                        mesh.Vertex(OnSphere(p0, t1), facet, new Vector2(u1, v0)),
+                        mesh.Vertex(OnSphere(p1, t1), facet, new Vector2(u1, v1)),
+                        mesh.Vertex(OnSphere(p1, t0), facet, new Vector2(u0, v1)));
+                }
             }
         }
         return mesh;
     }
 
-    private static MeshData Capsule()
+    private MeshData Capsule()
     {
         const float radius = 0.25f;
         const float half = 0.5f - radius;
@@ -123,67 +158,58 @@ internal static class ShapeMeshes
         return mesh;
     }
 
-    /// <summary>The smooth side of a cylinder between two heights.</summary>
-    private static void Ring(MeshData mesh, float radius, float y0, float y1, float v0, float v1)
+    /// <summary>The smooth side of a cylinder between two heights, its columns shared by neighbouring sides.</summary>
+    private void Ring(MeshData mesh, float radius, float y0, float y1, float v0, float v1)
     {
-        for (var i = 0; i < Segments; i++)
+        var bottom = new ushort[_segments + 1];
+        var top = new ushort[_segments + 1];
+        for (var i = 0; i <= _segments; i++)
         {
-            var a0 = Angle(i);
-            var a1 = Angle(i + 1);
-            var u0 = i / (float)Segments;
-            var u1 = (i + 1) / (float)Segments;
-            var b0 = mesh.Vertex(Around(a0, radius, y0), Around(a0, 1, 0), new Vector2(u0, 1 - v0));
-            var b1 = mesh.Vertex(Around(a1, radius, y0), Around(a1, 1, 0), new Vector2(u1, 1 - v0));
-            var t1 = mesh.Vertex(Around(a1, radius, y1), Around(a1, 1, 0), new Vector2(u1, 1 - v1));
-            var t0 = mesh.Vertex(Around(a0, radius, y1), Around(a0, 1, 0), new Vector2(u0, 1 - v1));
-            mesh.Quad(b0, b1, t1, t0);
+            var a = Angle(i);
+            var u = i / (float)_segments;
+            bottom[i] = mesh.Vertex(Around(a, radius, y0), Around(a, 1, 0), new Vector2(u, 1 - v0));
+            top[i] = mesh.Vertex(Around(a, radius, y1), Around(a, 1, 0), new Vector2(u, 1 - v1));
         }
+        for (var i = 0; i < _segments; i++) mesh.Quad(bottom[i], bottom[i + 1], top[i + 1], top[i]);
     }
 
-    private static void Cap(MeshData mesh, float y, float radius, Vector3 normal)
+    private void Cap(MeshData mesh, float y, float radius, Vector3 normal)
     {
         var centre = mesh.Vertex(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
-        for (var i = 0; i < Segments; i++)
+        var rim = new ushort[_segments];
+        for (var i = 0; i < _segments; i++)
         {
-            var p0 = Around(Angle(i), radius, y);
-            var p1 = Around(Angle(i + 1), radius, y);
-            var a = mesh.Vertex(p0, normal, new Vector2(0.5f + p0.X / (2 * radius), 0.5f + p0.Z / (2 * radius)));
-            var b = mesh.Vertex(p1, normal, new Vector2(0.5f + p1.X / (2 * radius), 0.5f + p1.Z / (2 * radius)));
-            mesh.Triangle(centre, a, b);
+            var p = Around(Angle(i), radius, y);
+            rim[i] = mesh.Vertex(p, normal, new Vector2(0.5f + p.X / (2 * radius), 0.5f + p.Z / (2 * radius)));
         }
+        for (var i = 0; i < _segments; i++) mesh.Triangle(centre, rim[i], rim[(i + 1) % _segments]);
     }
 
     /// <summary>A smooth half sphere on top of (sign +1) or under (−1) a ring at height y.</summary>
-    private static void Dome(MeshData mesh, float radius, float y, float sign)
+    private void Dome(MeshData mesh, float radius, float y, float sign)
     {
-        const int rings = 4;
-        for (var r = 0; r < rings; r++)
+        var rings = _domeRings;
+        var lower = new ushort[_segments + 1];
+        var upper = new ushort[_segments + 1];
+        for (var r = 0; r <= rings; r++)
         {
-            var e0 = MathF.PI / 2 * r / rings;
-            var e1 = MathF.PI / 2 * (r + 1) / rings;
-            for (var i = 0; i < Segments; i++)
+            var elevation = MathF.PI / 2 * r / rings;
+            for (var i = 0; i <= _segments; i++)
             {
-                var a0 = Angle(i);
-                var a1 = Angle(i + 1);
-                var n00 = Around(a0, MathF.Cos(e0), sign * MathF.Sin(e0));
-                var n10 = Around(a1, MathF.Cos(e0), sign * MathF.Sin(e0));
-                var n11 = Around(a1, MathF.Cos(e1), sign * MathF.Sin(e1));
-                var n01 = Around(a0, MathF.Cos(e1), sign * MathF.Sin(e1));
-                var lift = new Vector3(0, y, 0);
-                var q = new[] { n00, n10, n11, n01 };
-                var ids = new ushort[4];
-                for (var k = 0; k < 4; k++)
-                {
-                    var u = (i + (k is 1 or 2 ? 1 : 0)) / (float)Segments;
-                    ids[k] = mesh.Vertex(lift + q[k] * radius, q[k], new Vector2(u, 0.5f - sign * q[k].Y * 0.5f));
-                }
-                if (r == rings - 1) mesh.Triangle(ids[0], ids[1], ids[2]);
-                else mesh.Quad(ids[0], ids[1], ids[2], ids[3]);
+                var n = Around(Angle(i), MathF.Cos(elevation), sign * MathF.Sin(elevation));
+                upper[i] = mesh.Vertex(new Vector3(0, y, 0) + n * radius, n, new Vector2(i / (float)_segments, 0.5f - sign * n.Y * 0.5f));
             }
+            if (r > 0)
+                for (var i = 0; i < _segments; i++)
+                {
+                    if (r == rings) mesh.Triangle(lower[i], lower[i + 1], upper[i]);
+                    else mesh.Quad(lower[i], lower[i + 1], upper[i + 1], upper[i]);
+                }
+            (lower, upper) = (upper, lower);
         }
     }
 
-    private static float Angle(int i) => 2f * MathF.PI * i / Segments;
+    private float Angle(int i) => 2f * MathF.PI * i / _segments;
 
     private static Vector3 Around(float angle, float radius, float y) =>
         new(MathF.Sin(angle) * radius, y, MathF.Cos(angle) * radius);

@@ -36,7 +36,7 @@ internal sealed class TextureCache : IDisposable
         return texture;
     }
 
-    /// <summary>Uploads a picture with mipmaps, repeating at the edges, filtered smoothly.</summary>
+    /// <summary>Uploads a picture with mipmaps, repeating at the edges.</summary>
     public static unsafe Texture2D Upload(ImageData image)
     {
         uint id;
@@ -51,7 +51,9 @@ internal sealed class TextureCache : IDisposable
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
         Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        // With mipmaps this picks the nearest level and filters within it: no shimmer in the
+        // distance, at half the texel reads of blending two levels on a software renderer.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
     }

@@ -15,18 +15,6 @@ internal readonly record struct ViewPose(Vector3 Eye, Vector3 Forward, Vector3 U
             Math.Clamp(camera.FieldOfView, 1f, 179f), near, MathF.Max(near * 2f, camera.Far));
     }
 
-    public Vector3 Right => Vector3.Normalize(Vector3.Cross(Forward, Up));
-
-    /// <summary>Projection and view in the column-vector layout the drawing library works in.</summary>
-    public Matrix4x4 Projection(float aspect) =>
-        Raymath.MatrixPerspective(FieldOfView * MathF.PI / 180f, aspect, Near, Far);
-
+    /// <summary>The view matrix in the column-vector layout the drawing library works in.</summary>
     public Matrix4x4 View() => Raymath.MatrixLookAt(Eye, Eye + Forward, Up);
-
-    /// <summary>Half the width and height of the view at distance 1.</summary>
-    public Vector2 HalfExtent(float aspect)
-    {
-        var tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
-        return new Vector2(tanHalf * aspect, tanHalf);
-    }
 }

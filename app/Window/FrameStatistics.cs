@@ -27,11 +27,13 @@ internal sealed class FrameStatistics
         return sorted[Math.Clamp(rank, 0, _count - 1)];
     }
 
-    public string Summary()
+    /// <summary>The figures on one line; <paramref name="processorSeconds"/> is the processor time all threads spent on the frames.</summary>
+    public string Summary(double processorSeconds)
     {
         var median = Percentile(0.5);
         var p95 = Percentile(0.95);
+        var perFrame = _count == 0 ? 0 : processorSeconds / _count;
         return string.Create(CultureInfo.InvariantCulture,
-            $"frames: {_count}, median {median * 1000:0.00} ms ({1 / median:0} fps), 95th percentile {p95 * 1000:0.00} ms ({1 / p95:0} fps)");
+            $"frames: {_count}, median {median * 1000:0.00} ms ({1 / median:0} fps), 95th percentile {p95 * 1000:0.00} ms ({1 / p95:0} fps), processor {perFrame * 1000:0.00} ms per frame");
     }
 }

@@ -61,6 +61,7 @@ internal sealed class GameWindow : IDisposable
             Console.Error.WriteLine(DisplayCheck.Advice);
             return 1;
         }
+        RendererMemory.KeepFreedMemory();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -86,6 +87,7 @@ internal sealed class GameWindow : IDisposable
         var frameClock = new Stopwatch();
         var bench = _options.BenchFrames > 0 ? new FrameStatistics(_options.BenchFrames) : null;
         var frame = 0;
+        var processorAtStart = TimeSpan.Zero;
         while (!Raylib.WindowShouldClose() && !_device.QuitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -102,16 +104,26 @@ internal sealed class GameWindow : IDisposable
 
             if (bench is not null)
             {
+                if (frame == BenchWarmUpFrames) processorAtStart = ProcessorTime();
                 if (frame++ >= BenchWarmUpFrames) bench.Add(frameClock.Elapsed.TotalSeconds);
                 frameClock.Restart();
                 if (bench.IsFull)
                 {
-                    Console.WriteLine($"{_runtime.Scene.Name} at {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()}, vsync {(_options.VSync ? "on" : "off")}: {bench.Summary()}");
+                    // The software renderer draws on every core, so the processor time tells the work
+                    // done apart from waiting on a busy machine.
+                    var processor = (ProcessorTime() - processorAtStart).TotalSeconds;
+                    Console.WriteLine($"{_runtime.Scene.Name} at {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()}, vsync {(_options.VSync ? "on" : "off")}: {bench.Summary(processor)}");
                     return 0;
                 }
             }
         }
         return 0;
+    }
+
+    private static TimeSpan ProcessorTime()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 
     private static int DisplayRate()
