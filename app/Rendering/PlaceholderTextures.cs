@@ -12,7 +12,7 @@ internal sealed class PlaceholderTextures : ITextureSource
 
     public ImageData? Create(string name) => name switch
     {
-        "grass" => Paint((u, v) => Mix(new Color(78, 128, 52), new Color(112, 160, 66), Noise(u, v, 8, 11) * 0.7f + Noise(u, v, 32, 12) * 0.3f)),
+        "grass" => Paint((u, v) => Mix(new Color(74, 116, 50), new Color(108, 146, 64), Noise(u, v, 8, 11) * 0.7f + Noise(u, v, 32, 12) * 0.3f)),
         "gravel" => Paint((u, v) => Mix(new Color(118, 110, 98), new Color(168, 160, 146), Step(Noise(u, v, 24, 21), 0.5f, 0.12f))),
         "stone" => Paint(Stone),
         "asphalt" => Paint(Asphalt),

@@ -31,8 +31,8 @@ public sealed class ShapesScene : ISceneBuilder
             new Material { Name = "leaves", Texture = "leaves" },
             new Material { Name = "hazard", Texture = "hazard" },
         };
-        Shape(scene, "Ground", ShapeKind.Plane, new Material { Name = "grass", Texture = "grass", Tiling = new Vector2(60, 60) },
-            Vector3.Zero, new Vector3(300, 1, 300));
+        Shape(scene, "Ground", ShapeKind.Plane, new Material { Name = "grass", Texture = "grass", Tiling = new Vector2(180, 180) },
+            Vector3.Zero, new Vector3(900, 1, 900));
 
         var rows = ShapeCount / Columns;
         for (var i = 0; i < ShapeCount; i++)

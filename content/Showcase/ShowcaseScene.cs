@@ -32,14 +32,17 @@ public sealed class ShowcaseScene : ISceneBuilder
         Road(scene, m);
         Gate(scene, new Vector3(0, 0.1f, -9f));
         Cones(scene);
-        Machine(scene, new Vector3(0.8f, 0.15f, -24f), -12f);
-        Pond(scene, m, new Vector3(-19f, 0, 9f));
+        Machine(scene, new Vector3(0.6f, 0.15f, -18f), -14f);
+        Sign(scene, new Vector3(6.3f, 0, -1f));
+        Bushes(scene);
+        Pond(scene, m, new Vector3(-17.5f, 0, 5f));
         Fence(scene, x: 10.5f, fromZ: 34f, toZ: -70f);
         Trees(scene, m);
         Rocks(scene, m);
         Hills(scene);
+        ForestEdge(scene);
 
-        CameraLookingAt(scene, "Main Camera", new Vector3(17f, 8.5f, 21f), new Vector3(-3f, 0f, -10f), 55f);
+        CameraLookingAt(scene, "Main Camera", new Vector3(13f, 6f, 11f), new Vector3(-4f, 0.5f, -15f), 55f);
     }
 
     private static void Road(Scene scene, Palette m)
@@ -112,6 +115,30 @@ public sealed class ShowcaseScene : ISceneBuilder
         }
     }
 
+    /// <summary>A road-works sign on the shoulder: a striped board on two posts.</summary>
+    private static void Sign(Scene scene, Vector3 at)
+    {
+        var metal = new Material { Name = "sign post", Color = new Color(150, 152, 156) };
+        var board = new Material { Name = "sign board", Texture = "hazard", Tiling = new Vector2(2, 1) };
+        var sign = Group(scene, "Road Works Sign", at, 25f);
+        Shape(scene, "Post", ShapeKind.Cylinder, metal, new Vector3(-0.5f, 0.8f, 0), new Vector3(0.08f, 1.6f, 0.08f), sign);
+        Shape(scene, "Post", ShapeKind.Cylinder, metal, new Vector3(0.5f, 0.8f, 0), new Vector3(0.08f, 1.6f, 0.08f), sign);
+        Shape(scene, "Board", ShapeKind.Box, board, new Vector3(0, 1.45f, 0.06f), new Vector3(1.5f, 0.6f, 0.06f), sign);
+    }
+
+    private static void Bushes(Scene scene)
+    {
+        var bush = new Material { Name = "bush", Texture = "leaves", Color = new Color(170, 200, 150) };
+        var bushes = Group(scene, "Bushes", Vector3.Zero);
+        var spots = new (float X, float Z, float Size)[]
+        {
+            (12f, 14f, 1.1f), (12.5f, -4f, 0.8f), (13f, -30f, 1.2f), (-8f, 8f, 0.9f), (-9f, -14f, 1.0f),
+            (-30f, 10f, 1.3f), (-12.5f, -1f, 0.7f), (-8.2f, -40f, 1.1f), (14f, -50f, 1.4f),
+        };
+        foreach (var (x, z, size) in spots)
+            Shape(scene, "Bush", ShapeKind.Sphere, bush, new Vector3(x, 0.35f * size, z), new Vector3(1.8f, 1.1f, 1.5f) * size, bushes, new Vector3(0, x * 13f, 0));
+    }
+
     private static void Pond(Scene scene, Palette m, Vector3 at)
     {
         var pond = Group(scene, "Pond", at);
@@ -138,8 +165,8 @@ public sealed class ShowcaseScene : ISceneBuilder
         var darkLeaves = new Material { Name = "pine leaves", Texture = "leaves", Color = new Color(150, 200, 150), Tiling = new Vector2(2, 2) };
         var spots = new (float X, float Z, bool Pine, float Size)[]
         {
-            (-10f, -2f, false, 1.1f), (-13f, -16f, true, 1.3f), (-9.5f, -30f, false, 0.9f), (-16f, -44f, true, 1.4f),
-            (-28f, 24f, true, 1.2f), (-31f, -6f, false, 1.3f), (-8.5f, 26f, true, 0.9f), (15f, 6f, false, 1.2f),
+            (-9.6f, -7f, false, 1.1f), (-13f, -16f, true, 1.3f), (-9.5f, -30f, false, 0.9f), (-16f, -44f, true, 1.4f),
+            (-28f, 24f, true, 1.2f), (-31f, -6f, false, 1.3f), (-8.5f, 26f, true, 0.9f), (19f, -8f, false, 1.2f),
             (17f, -20f, true, 1.5f), (21f, -38f, false, 1.1f), (16f, 30f, true, 1.0f), (-22f, -62f, false, 1.5f),
             (24f, -62f, true, 1.3f), (-40f, 40f, false, 1.4f),
         };
@@ -171,6 +198,20 @@ public sealed class ShowcaseScene : ISceneBuilder
         Shape(scene, "Hill", ShapeKind.Sphere, far, new Vector3(40f, -20f, -330f), new Vector3(320f, 100f, 180f), hills);
         Shape(scene, "Hill", ShapeKind.Sphere, near, new Vector3(-290f, -16f, -70f), new Vector3(160f, 80f, 240f), hills);
         Shape(scene, "Hill", ShapeKind.Sphere, far, new Vector3(210f, -18f, -250f), new Vector3(200f, 72f, 160f), hills);
+    }
+
+    /// <summary>Rows of distant pines between the meadow and the hills.</summary>
+    private static void ForestEdge(Scene scene)
+    {
+        var pine = new Material { Name = "distant pine", Color = new Color(52, 96, 58) };
+        var forest = Group(scene, "Forest Edge", Vector3.Zero);
+        for (var i = 0; i < 28; i++)
+        {
+            var x = -90f + i * 7f + (i * 7 % 5);
+            var z = -140f - (i * 13 % 23);
+            var height = 12f + (i * 5 % 9);
+            Shape(scene, "Pine", ShapeKind.Cone, pine, new Vector3(x, height / 2f, z), new Vector3(6.5f, height, 6.5f), forest);
+        }
     }
 
     /// <summary>The textured surfaces the scene shares.</summary>
