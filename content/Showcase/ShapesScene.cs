@@ -6,16 +6,19 @@ using static Roadcrew.Content.Showcase.SceneParts;
 namespace Roadcrew.Content.Showcase;
 
 /// <summary>
-/// A measuring scene: 500 lit shapes of every kind in eight materials on a ground plane, all in
-/// view, for frame-time figures of a busy level.
+/// A measuring scene: 500 lit shapes in eight materials on a ground plane, all in view, for
+/// frame-time figures of a busy level. By default every kind takes its turn; given only boxes it
+/// is the plainest case of the same picture.
 /// </summary>
-public sealed class ShapesScene : ISceneBuilder
+public sealed class ShapesScene(params ShapeKind[] kinds) : ISceneBuilder
 {
     public const int ShapeCount = 500;
     private const int Columns = 25;
     private const float Spacing = 2.4f;
 
-    private static readonly ShapeKind[] Kinds = [ShapeKind.Box, ShapeKind.Cylinder, ShapeKind.Cone, ShapeKind.Sphere, ShapeKind.Capsule];
+    private readonly ShapeKind[] _kinds = kinds.Length > 0
+        ? kinds
+        : [ShapeKind.Box, ShapeKind.Cylinder, ShapeKind.Cone, ShapeKind.Sphere, ShapeKind.Capsule];
 
     public void Build(Roadcrew.Engine.Core.Scene scene)
     {
@@ -40,7 +43,7 @@ public sealed class ShapesScene : ISceneBuilder
             var column = i % Columns;
             var row = i / Columns;
             var position = new Vector3((column - (Columns - 1) / 2f) * Spacing, 0.6f, -row * Spacing);
-            Shape(scene, "Shape", Kinds[i % Kinds.Length], materials[i * 3 % materials.Length], position, new Vector3(1.2f),
+            Shape(scene, "Shape", _kinds[i % _kinds.Length], materials[i * 3 % materials.Length], position, new Vector3(1.2f),
                 rotation: new Vector3(0, i * 17 % 360, 0));
         }
         CameraLookingAt(scene, "Main Camera", new Vector3(0, 26, 18), new Vector3(0, 0, -rows * Spacing * 0.42f), 60f);

@@ -54,7 +54,7 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
 
     [Theory]
     [InlineData(2, "roadcrew: unknown option '--turbo'. See roadcrew --help.", "--turbo")]
-    [InlineData(2, "roadcrew: no scene named 'Moon'; the scenes are Showcase, Shapes, Empty.", "--scene", "Moon")]
+    [InlineData(2, "roadcrew: no scene named 'Moon'; the scenes are Showcase, Shapes, Boxes, Empty.", "--scene", "Moon")]
     public void A_wrong_command_line_is_one_message_and_exit_code_2(int code, string message, params string[] args)
     {
         var run = AppProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
