@@ -83,11 +83,12 @@ public sealed class Runtime
         if (pending is not null) Switch(pending);
 
         _realTime += Math.Min(Math.Max(realDelta, 0), FrameTime.MaxRealDelta);
-        Clock.Advance(realDelta);
+        Clock.BeginFrame(realDelta);
         Input.Sample();
         var scene = Scene;
 
         RunStarts(scene);
+        Clock.Advance();
         RunPhysics(scene);
         Ui.DeliverPointer(scene, Input.State);
         RunHooks<IFrameStep>(scene, "frame step", static h => h.FrameStep());

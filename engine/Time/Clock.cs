@@ -11,6 +11,7 @@ public sealed class Clock
 
     private float _scale = 1f;
     private double _accumulator;
+    private double _pendingReal;
 
     /// <summary>The global time scale: 1 normal, 0 frozen. Negative values are treated as 0.</summary>
     public float Scale
@@ -21,14 +22,23 @@ public sealed class Clock
 
     public FrameTime Now { get; private set; }
 
-    /// <summary>Begins a frame: caps and scales the real time and adds it to game time.</summary>
-    public FrameTime Advance(double realDelta)
+    /// <summary>
+    /// Begins a frame: counts it and caps its real time. Game time does not move yet, so the
+    /// scene's start hooks can still freeze this very frame.
+    /// </summary>
+    public void BeginFrame(double realDelta)
     {
         if (double.IsNaN(realDelta) || realDelta < 0) realDelta = 0;
-        var real = Math.Min(realDelta, FrameTime.MaxRealDelta);
-        var scaled = real * _scale;
+        _pendingReal = Math.Min(realDelta, FrameTime.MaxRealDelta);
+        Now = Now with { Frame = Now.Frame + 1, Delta = 0f, RealDelta = (float)_pendingReal };
+    }
+
+    /// <summary>Scales the frame's real time by the time scale now in force and adds it to game time.</summary>
+    public FrameTime Advance()
+    {
+        var scaled = _pendingReal * _scale;
         _accumulator += scaled;
-        Now = new FrameTime(Now.Frame + 1, Now.GameTime + scaled, (float)scaled, (float)real, _scale);
+        Now = new FrameTime(Now.Frame, Now.GameTime + scaled, (float)scaled, (float)_pendingReal, _scale);
         return Now;
     }
 

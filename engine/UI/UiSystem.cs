@@ -1,12 +1,185 @@
+using System.Numerics;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Input;
 
 namespace Roadcrew.Engine.UI;
 
-/// <summary>Delivers pointer events to the canvases of the scene.</summary>
+/// <summary>
+/// Delivers the pointer and shortcut keys to the buttons of the scene's canvases, once per frame
+/// after the physics steps. Hit-testing goes topmost first: canvases by sort order (equal orders
+/// by creation, later on top), then within a canvas in reverse drawing order (later in the tree is
+/// drawn later; see <see cref="Canvas.InDrawOrder"/>). The topmost button, or live blocking image, under the pointer takes it; an image
+/// inside a button counts as part of that button.
+/// </summary>
 public sealed class UiSystem
 {
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Button> _shortcutClicks = new();
+    private readonly List<Button> _queuedClicks = new();
+    private Scene? _scene;
+    private Button? _hovered;
+    private Button? _pressed;
+
+    /// <summary>This frame's pointer lies on UI that takes it (a button or a blocking image).</summary>
+    public bool PointerOverUi { get; private set; }
+
     internal void DeliverPointer(Scene scene, InputState input)
     {
+        if (_scene != scene)
+        {
+            _scene = scene;
+            _hovered = null;
+            _pressed = null;
+            _queuedClicks.Clear();
+        }
+
+        PointerOverUi = TryHit(scene, CanvasScaler.ToCanvas(input.Pointer, input.ScreenSize), out var hit);
+        SetHovered(hit);
+
+        // Only the frame's net key state is known: a release while still held means the release came first.
+        var down = input.PointerWentDown;
+        var up = input.PointerWentUp;
+        var upFirst = down && up && input.PointerHeld;
+        if (upFirst) Release(hit);
+        if (down) Press(hit);
+        if (up && !upFirst) Release(hit);
+        if (_pressed is not null) _pressed.IsPressed = hit == _pressed;
+
+        DeliverShortcuts(scene, input);
+        DeliverQueued();
+    }
+
+    /// <summary>
+    /// Clicks a button in the next frame's UI step, where a pointer click would run (scripted
+    /// input uses this). If the button cannot be clicked by then, nothing happens.
+    /// </summary>
+    public void QueueClick(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        _queuedClicks.Add(button);
+    }
+
+    /// <summary>The button that a pointer at this window point would hit, for the window size of this frame's input.</summary>
+    public Button? HitTest(Scene scene, Vector2 windowPoint) =>
+        HitTest(scene, windowPoint, scene.Runtime.Input.State.ScreenSize);
+
+    /// <summary>The topmost live button under a window point, or null when none is there or something blocks it.</summary>
+    public Button? HitTest(Scene scene, Vector2 windowPoint, Vector2 windowSize)
+    {
+        TryHit(scene, CanvasScaler.ToCanvas(windowPoint, windowSize), out var hit);
+        return hit;
+    }
+
+    /// <summary>
+    /// The clickable button (live, interactable, on a canvas that is on) whose object is named
+    /// <paramref name="name"/>, else one whose handler has that name; null when there is none.
+    /// </summary>
+    public static Button? FindClickable(Scene scene, string name)
+    {
+        foreach (var b in scene.All<Button>())
+            if (b.IsClickable && b.Owner.Name == name) return b;
+        foreach (var b in scene.All<Button>())
+            if (b.IsClickable && b.Handler == name) return b;
+        return null;
+    }
+
+    /// <summary>
+    /// Like <see cref="FindClickable"/>, but falls back to a button that cannot be clicked now
+    /// (hidden, switched off or not interactable), so callers can tell "locked" from "absent".
+    /// </summary>
+    public static Button? FindButton(Scene scene, string name)
+    {
+        var clickable = FindClickable(scene, name);
+        if (clickable is not null) return clickable;
+        foreach (var b in scene.All<Button>())
+            if (b.Owner.Name == name || b.Handler == name) return b;
+        return null;
+    }
+
+    private void SetHovered(Button? hit)
+    {
+        if (_hovered == hit) return;
+        if (_hovered is not null) _hovered.IsHovered = false;
+        _hovered = hit;
+        if (hit is not null) hit.IsHovered = true;
+    }
+
+    private void Press(Button? hit)
+    {
+        if (_pressed is not null) _pressed.IsPressed = false;
+        _pressed = hit is { Interactable: true } ? hit : null;
+    }
+
+    private void Release(Button? hit)
+    {
+        var pressed = _pressed;
+        _pressed = null;
+        if (pressed is null) return;
+        pressed.IsPressed = false;
+        if (hit == pressed) pressed.Click();
+    }
+
+    private void DeliverShortcuts(Scene scene, InputState input)
+    {
+        // Decide first, click after: a click that shows a panel must not let the panel's
+        // button with the same key click in the same frame.
+        foreach (var b in scene.All<Button>())
+            if (b.Shortcut != Key.None && input.WentDown(b.Shortcut) && b.IsClickable) _shortcutClicks.Add(b);
+        foreach (var b in _shortcutClicks) b.Click();
+        _shortcutClicks.Clear();
+    }
+
+    private void DeliverQueued()
+    {
+        for (var i = 0; i < _queuedClicks.Count; i++) _queuedClicks[i].Click();
+        _queuedClicks.Clear();
+    }
+
+    private bool TryHit(Scene scene, Vector2 canvasPoint, out Button? hit)
+    {
+        Canvas.InDrawOrder(scene, _canvases);
+        for (var i = _canvases.Count - 1; i >= 0; i--)
+            if (HitNode(_canvases[i].Owner, Canvas.Bounds, canvasPoint, out hit)) return true;
+        hit = null;
+        return false;
+    }
+
+    // True when this object or something under it takes the point; hit is the button it resolves to
+    // (null when the point is blocked by an image that belongs to no button).
+    private static bool HitNode(SceneObject obj, Rect rect, Vector2 point, out Button? hit)
+    {
+        var children = obj.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i].Owner;
+            // A canvas further down is a UI tree of its own and is tested in its own turn.
+            if (!child.Active || child.IsDestroyed || child.Has<Canvas>()) continue;
+            var childRect = child.Find<UiRect>()?.Place(rect) ?? rect;
+            if (HitNode(child, childRect, point, out hit))
+            {
+                hit ??= LiveButtonOn(obj);
+                return true;
+            }
+        }
+
+        if (!rect.Contains(point))
+        {
+            hit = null;
+            return false;
+        }
+        hit = LiveButtonOn(obj);
+        if (hit is not null) return true;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Image { BlocksPointer: true } image && image.IsLive) return true;
+        return false;
+    }
+
+    private static Button? LiveButtonOn(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Button b && b.IsLive) return b;
+        return null;
     }
 }

@@ -32,7 +32,7 @@ public class DelayedCallTests
     {
         var caller = new Caller();
         var game = TestGame.Of(s => s.CreateObject("C").Add(caller));
-        game.Frames(50);
+        game.Frames(49);
         Assert.Equal(0, caller.Ends);
         game.Runtime.TimeScale = 0f;
         game.Frames(100);

@@ -60,9 +60,9 @@ public class WaitTests
     }
 
     [Theory]
-    [InlineData(0.02, 3f, 151)]   // started in frame 1 at game time 0.02: due at 3.02 s, frame 151
-    [InlineData(0.02, 2f, 101)]
-    [InlineData(1.0 / 30, 1f, 31)]
+    [InlineData(0.02, 3f, 150)]   // started by a start hook of frame 1, before its time moved: due at 3.0 s, frame 150
+    [InlineData(0.02, 2f, 100)]
+    [InlineData(1.0 / 30, 1f, 30)]
     [InlineData(0.05, 0.01f, 2)]
     public void A_wait_comes_due_in_the_first_frame_whose_game_time_reaches_it(double dt, float seconds, long frame)
     {
@@ -81,7 +81,7 @@ public class WaitTests
         game.Frames(500);
         Assert.False(waiter.Reached);
         game.Runtime.TimeScale = 1f;
-        game.Frames(24);
+        game.Frames(23);
         Assert.False(waiter.Reached);
         game.Frame();
         Assert.True(waiter.Reached);

@@ -1,0 +1,209 @@
+using System.Globalization;
+using System.Numerics;
+using Roadcrew.App.Logging;
+using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Input;
+using Roadcrew.Engine.UI;
+
+namespace Roadcrew.App.Headless;
+
+/// <summary>
+/// Plays a test script against a runtime at a fixed frame time, without a window. The first
+/// unmet expectation or impossible step ends the run with its line and the reason.
+/// </summary>
+public sealed class HeadlessRunner
+{
+    private readonly Runtime _runtime;
+    private readonly double _frameDt;
+    private readonly TextWriter _out;
+
+    public HeadlessRunner(Runtime runtime, double frameDt, TextWriter output)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameDt);
+        _runtime = runtime;
+        _frameDt = frameDt;
+        _out = output;
+    }
+
+    /// <summary>
+    /// Parses and plays a script, with every log line written to <paramref name="output"/> with
+    /// its frame and scene. A malformed script runs nothing.
+    /// </summary>
+    public static RunResult RunFile(Runtime runtime, string file, IEnumerable<string> lines, double frameDt, TextWriter output)
+    {
+        TestScript script;
+        try
+        {
+            script = TestScript.Parse(file, lines);
+        }
+        catch (ScriptFormatException e)
+        {
+            output.WriteLine(e.Message);
+            return RunResult.MalformedScript;
+        }
+        var sink = new FrameLogSink(output);
+        sink.Attach(runtime);
+        runtime.Log.AddSink(sink);
+        try
+        {
+            return new HeadlessRunner(runtime, frameDt, output).Run(script);
+        }
+        finally
+        {
+            runtime.Log.RemoveSink(sink);
+        }
+    }
+
+    public RunResult Run(TestScript script)
+    {
+        // The first frame opens the first scene.
+        if (_runtime.FrameNumber == 0) Frame();
+        for (var i = 0; i < script.Steps.Count; i++)
+        {
+            var step = script.Steps[i];
+            if (_runtime.QuitRequested)
+                return step.Verb == "expect-quit" && i == script.Steps.Count - 1 ? Pass(script) : QuitEarly(script, step);
+            var problem = Execute(step);
+            if (problem is not null)
+            {
+                _out.WriteLine($"{script.File}:{step.Line}: {step}: {problem}");
+                return RunResult.ExpectationFailed;
+            }
+            if (_runtime.QuitRequested && i < script.Steps.Count - 1 && script.Steps[i + 1].Verb != "expect-quit")
+                return QuitEarly(script, script.Steps[i + 1]);
+        }
+        return Pass(script);
+    }
+
+    private RunResult Pass(TestScript script)
+    {
+        _out.WriteLine($"{script.File}: passed ({script.Steps.Count} steps, {_runtime.FrameNumber} frames)");
+        return RunResult.Passed;
+    }
+
+    private RunResult QuitEarly(TestScript script, ScriptStep next)
+    {
+        _out.WriteLine($"{script.File}:{next.Line}: the game quit before this step");
+        return RunResult.QuitEarly;
+    }
+
+    /// <summary>Runs one step; returns why it failed, or null.</summary>
+    private string? Execute(ScriptStep step)
+    {
+        var feed = _runtime.Input.Feed;
+        switch (step.Verb)
+        {
+            case "frames":
+                Frames(int.Parse(step.Arg(0), CultureInfo.InvariantCulture));
+                return null;
+            case "wait":
+                Frames((int)Math.Ceiling(Number(step.Arg(0)) / _frameDt - 1e-9));
+                return null;
+            case "click":
+                return Click(step.Rest);
+            case "press":
+                feed.Tap(KeyNames.Parse(step.Rest));
+                Frame();
+                return null;
+            case "hold":
+                var key = KeyNames.Parse(string.Join(' ', step.Args.Take(step.Args.Count - 1)));
+                feed.KeyDown(key);
+                Frames(Math.Max(1, (int)Math.Ceiling(Number(step.Args[^1]) / _frameDt - 1e-9)));
+                feed.KeyUp(key);
+                Frame();
+                return null;
+            case "down":
+                feed.KeyDown(KeyNames.Parse(step.Rest));
+                return null;
+            case "up":
+                feed.KeyUp(KeyNames.Parse(step.Rest));
+                return null;
+            case "pointer":
+                feed.PointerMove(new Vector2((float)Number(step.Arg(0)), (float)Number(step.Arg(1))));
+                return null;
+            case "pointer-down":
+                feed.KeyDown(Key.Mouse0);
+                Frame();
+                return null;
+            case "pointer-up":
+                feed.KeyUp(Key.Mouse0);
+                Frame();
+                return null;
+            case "set-store":
+                _runtime.Store.Set(step.Arg(0), int.Parse(step.Arg(1), CultureInfo.InvariantCulture));
+                return null;
+            case "expect-store":
+                var want = int.Parse(step.Arg(1), CultureInfo.InvariantCulture);
+                var have = _runtime.Store.Get(step.Arg(0));
+                return have == want ? null : $"the store holds {have}";
+            case "expect-log":
+                return _runtime.Log.Contains(step.Rest) ? null : "no log line contains it";
+            case "expect-no-log":
+                return _runtime.Log.Contains(step.Rest) ? "a log line contains it" : null;
+            case "expect-scene":
+                return ExpectScene(step.Arg(0));
+            case "expect-active":
+                return _runtime.Scene.Find(step.Rest) is not null ? null : Absent(step.Rest, "is not active");
+            case "expect-inactive":
+                return _runtime.Scene.Find(step.Rest) is null ? null : "it is active";
+            case "expect-text":
+                return ExpectText(step.Arg(0), string.Join(' ', step.Args.Skip(1)));
+            case "expect-volume":
+                return Near(_runtime.Audio.Volume, Number(step.Arg(0))) ? null : $"the volume is {Show(_runtime.Audio.Volume)}";
+            case "expect-timescale":
+                return Near(_runtime.TimeScale, Number(step.Arg(0))) ? null : $"the time scale is {Show(_runtime.TimeScale)}";
+            case "expect-quit":
+                return _runtime.QuitRequested ? null : "the game has not quit";
+            default:
+                return $"no such step '{step.Verb}'";
+        }
+    }
+
+    private string? Click(string name)
+    {
+        var button = UiSystem.FindClickable(_runtime.Scene, name);
+        if (button is null)
+        {
+            var any = UiSystem.FindButton(_runtime.Scene, name);
+            return any is null ? $"no active button '{name}' in scene {_runtime.Scene.Name}"
+                : any.IsLive ? $"button '{name}' is not interactable (locked)" : $"button '{name}' is not active";
+        }
+        _runtime.Ui.QueueClick(button);
+        Frame();
+        return null;
+    }
+
+    private string? ExpectScene(string want)
+    {
+        var scenes = _runtime.Scenes;
+        var ok = want.StartsWith('#')
+            ? scenes.CurrentBuildIndex == int.Parse(want[1..], CultureInfo.InvariantCulture)
+            : scenes.CurrentName == want;
+        return ok ? null : $"the scene is {scenes.CurrentName} (#{scenes.CurrentBuildIndex})";
+    }
+
+    private string? ExpectText(string objectName, string want)
+    {
+        var obj = _runtime.Scene.Find(objectName);
+        if (obj is null) return Absent(objectName, "is not active");
+        var text = obj.FindInTree<Text>();
+        if (text is null) return $"'{objectName}' has no text";
+        return text.Value == want ? null : $"the text is \"{text.Value}\"";
+    }
+
+    private string Absent(string name, string otherwise) =>
+        _runtime.Scene.FindAny(name) is null ? $"there is no object '{name}' in scene {_runtime.Scene.Name}" : $"'{name}' {otherwise}";
+
+    private void Frames(int count)
+    {
+        for (var i = 0; i < count && !_runtime.QuitRequested; i++) Frame();
+    }
+
+    private void Frame() => _runtime.RunFrame(_frameDt);
+
+    private static double Number(string text) => double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    private static bool Near(float have, double want) => Math.Abs(have - want) <= 1e-4;
+
+    private static string Show(float v) => v.ToString("0.####", CultureInfo.InvariantCulture);
+}

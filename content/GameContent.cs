@@ -1,0 +1,44 @@
+using Roadcrew.Ads;
+using Roadcrew.Content.Generated;
+using Roadcrew.Content.Helpers;
+using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Data;
+using Roadcrew.Engine.Scenes;
+using Roadcrew.Game;
+
+namespace Roadcrew.Content;
+
+/// <summary>
+/// Everything a run of the game needs from its content: the component types scene files may
+/// name, the scene table, and the clips and services that exist before the first scene.
+/// </summary>
+public static class GameContent
+{
+    /// <summary>The content folder beside the program (scenes and templates are copied there at build).</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Every component type that scene files may name.</summary>
+    public static ComponentRegistry Registry()
+    {
+        var registry = ComponentTypes.RegisterEngine(new ComponentRegistry());
+        GameScripts.Register(registry);
+        return registry
+            .Register<Turntable>()
+            .Register<FillOverTime>()
+            .Register<OpenPanel>()
+            .Register<LoadSceneButton>();
+    }
+
+    /// <summary>The game's scene table, read from the content folder.</summary>
+    public static SceneTable Scenes(string? folder = null) => SceneFiles.LoadTable(folder ?? DefaultFolder, Registry());
+
+    /// <summary>Names of the clips the game makes at start-up; scene files refer to them.</summary>
+    public static IReadOnlyList<string> ClipNames => SoundLibrary.Names;
+
+    /// <summary>Prepares a run: the synthesized clips and the advertising service.</summary>
+    public static void StartRun(Runtime runtime)
+    {
+        foreach (var name in SoundLibrary.Names) runtime.Audio.AddClip(SoundLibrary.Create(name));
+        AdMediation.Start(new AdStandIn(runtime.Log));
+    }
+}

@@ -1,0 +1,14 @@
+using System.Numerics;
+using Roadcrew.Engine.Core;
+
+namespace Roadcrew.Content.Helpers;
+
+/// <summary>Turns its object slowly about the vertical axis, in real time, so show models keep turning in menus.</summary>
+public sealed class Turntable : Script, IFrameStep
+{
+    /// <summary>Degrees per second.</summary>
+    public float Speed = 30f;
+
+    public void FrameStep() =>
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Speed * Time.RealDelta * Angles.DegToRad) * Transform.LocalRotation;
+}

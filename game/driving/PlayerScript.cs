@@ -1,0 +1,54 @@
+using Roadcrew.Engine.Core;
+using Roadcrew.Engine.UI;
+using Roadcrew.Game.Level;
+
+namespace Roadcrew.Game.Driving;
+
+/// <summary>
+/// The player's vehicle in the road levels. Driving into a work zone advances the level's task
+/// by the zone's tag and the level's build index; the destination fills the parking meter;
+/// hurdles drain the health bar; trees are cut with the saw. One counter, <c>count</c>, serves
+/// stones, stages and trees alike.
+/// </summary>
+public sealed partial class PlayerScript : Script, IZoneEnter, IZoneStay, IZoneLeave, IFrameStep, IContactBegin
+{
+    private bool isParkOut;
+    public Image? ParkImage;
+    public Image? HealthImage;
+    public SceneObject? Destination;
+    private int count;
+    public SceneObject? Barrier;
+    public SceneObject? Roughstone1;
+    public SceneObject? Roughstone2;
+    public SceneObject? Roughstone3;
+    public SceneObject? Roughstone4;
+    public SceneObject? Roughstone5;
+    public SceneObject? Roughstone6;
+    public SceneObject? Roughstone7;
+    public SceneObject? Roughstone8;
+    public SceneObject? StoneTexture1;
+    public SceneObject? StoneTexture2;
+    public SceneObject? StoneTexture3;
+    public SceneObject? StoneTexture4;
+    public SceneObject? StoneTexture5;
+    public SceneObject? StoneTexture6;
+    public SceneObject? StoneTexture7;
+    public SceneObject? StoneTexture8;
+    public SceneObject? player;
+    public SceneObject? Sprayer;
+    public SceneObject? sawBlades;
+
+    /// <summary>The stage counter, for the HUD and tests.</summary>
+    public int Count => count;
+
+    private int Level => Scenes.CurrentBuildIndex;
+
+    /// <summary>Starts the level-complete run of the HUD's outcome component; called one second after a final stage.</summary>
+    public void End()
+    {
+        var states = GameStates.Of(Scene);
+        states.StartRoutine(states.Waittocomplete(), nameof(GameStates.Waittocomplete));
+    }
+
+    private void ScheduleEnd() => CallLater(nameof(End), 1f);
+}

@@ -1,0 +1,115 @@
+using Roadcrew.App.Headless;
+using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Input;
+using Roadcrew.Engine.Scenes;
+using Roadcrew.Engine.UI;
+using Roadcrew.Tests.Support;
+
+namespace Roadcrew.Tests.App;
+
+public class HeadlessRunnerTests
+{
+    /// <summary>"Start" has a button that opens "Next" and logs; "Next" quits on Escape.</summary>
+    private static Runtime Game()
+    {
+        var table = new SceneTable()
+            .Add("Start", new CodeScene(s =>
+            {
+                var holder = s.CreateObject("Holder");
+                var script = holder.Add(new Starter());
+                GameFixtures.ButtonFor(s, "GoBtn", script, nameof(Starter.Go));
+                GameFixtures.ButtonFor(s, "LockedBtn", script, nameof(Starter.Go)).Interactable = false;
+                s.CreateObject("Label").Add(new Text { Value = "Hello road" });
+            }))
+            .Add("Next", new CodeScene(s => s.CreateObject("Quitter").Add(new Quitter())));
+        var runtime = new Runtime(table);
+        runtime.Log.KeepLines = true;
+        return runtime;
+    }
+
+    private static (RunResult result, string output) Run(params string[] lines)
+    {
+        var output = new StringWriter();
+        var result = HeadlessRunner.RunFile(Game(), "test.script", lines, 0.02, output);
+        return (result, output.ToString());
+    }
+
+    [Fact]
+    public void A_script_whose_steps_all_hold_passes()
+    {
+        var (result, output) = Run(
+            "# a comment",
+            "expect-scene Start",
+            "expect-text Label \"Hello road\"",
+            "set-store Cash 300",
+            "expect-store Cash 300",
+            "click GoBtn",
+            "expect-log went on",
+            "frames 1",
+            "expect-scene #1",
+            "expect-timescale 1",
+            "expect-volume 1",
+            "press escape",
+            "expect-quit");
+        Assert.True(result == RunResult.Passed, output);
+    }
+
+    [Theory]
+    [InlineData("expect-scene Next", "test.script:1: expect-scene Next: the scene is Start (#0)")]
+    [InlineData("click LockedBtn", "test.script:1: click LockedBtn: button 'LockedBtn' is not interactable (locked)")]
+    [InlineData("click Nothing", "test.script:1: click Nothing: no active button 'Nothing' in scene Start")]
+    [InlineData("expect-store Cash 5", "test.script:1: expect-store Cash 5: the store holds 0")]
+    [InlineData("expect-log nowhere", "test.script:1: expect-log nowhere: no log line contains it")]
+    [InlineData("expect-active Ghost", "test.script:1: expect-active Ghost: there is no object 'Ghost' in scene Start")]
+    public void An_unmet_expectation_or_impossible_step_exits_1_naming_the_line_and_why(string line, string message)
+    {
+        var (result, output) = Run(line);
+        Assert.Equal(RunResult.ExpectationFailed, result);
+        Assert.Contains(message, output);
+    }
+
+    [Theory]
+    [InlineData("fly 3", "test.script:2: unknown step 'fly'")]
+    [InlineData("frames many", "test.script:2: 'many' is not a number of frames")]
+    [InlineData("press warp", "test.script:2: unknown key 'warp'")]
+    [InlineData("expect-store Cash", "test.script:2: 'expect-store' takes 2 argument(s), not 1")]
+    [InlineData("expect-text Label \"open", "test.script:2: a quoted text is not closed")]
+    public void A_malformed_script_exits_2_before_anything_runs(string line, string message)
+    {
+        var (result, output) = Run("set-store Cash 1", line);
+        Assert.Equal(RunResult.MalformedScript, result);
+        Assert.Contains(message, output);
+    }
+
+    [Fact]
+    public void Quitting_before_the_script_ends_exits_3()
+    {
+        var (result, output) = Run("click GoBtn", "frames 1", "press escape", "expect-scene Next");
+        Assert.Equal(RunResult.QuitEarly, result);
+        Assert.Contains("test.script:4: the game quit before this step", output);
+    }
+
+    [Fact]
+    public void Log_lines_carry_their_frame_and_scene()
+    {
+        var (_, output) = Run("click GoBtn");
+        Assert.Contains("[     2 Start] went on", output);
+    }
+
+    private sealed class Starter : Script
+    {
+        public void Go()
+        {
+            Scenes.Load("Next");
+            Log("went on");
+        }
+    }
+
+    private sealed class Quitter : Script, IFrameStep
+    {
+        public void FrameStep()
+        {
+            if (Input.WentDown(Key.Escape)) Runtime.Device.Quit();
+        }
+    }
+}
