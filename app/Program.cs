@@ -1,4 +1,5 @@
 using Roadcrew.App;
+using Roadcrew.App.Headless;
 using Roadcrew.App.Window;
 
 var options = CommandLine.Parse(args, out var error);
@@ -20,9 +21,4 @@ if (options.Scene is not null && scenes.Find(options.Scene) is null)
     Console.Error.WriteLine($"roadcrew: no scene named '{options.Scene}'; the scenes are {names}.");
     return 2;
 }
-if (options.Headless)
-{
-    Console.Error.WriteLine("roadcrew: this build has no headless runner yet; run without --headless.");
-    return 2;
-}
-return GameWindow.Run(options, scenes);
+return options.Headless ? HeadlessProgram.Run(options, scenes) : GameWindow.Run(options, scenes);

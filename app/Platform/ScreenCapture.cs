@@ -37,14 +37,11 @@ internal sealed class ScreenCapture : IScreenCapture
         try
         {
             if (multiplier > 1) Raylib.ImageResize(ref image, image.Width * multiplier, image.Height * multiplier);
+            var picture = Copy(image);
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            if (!Raylib.ExportImage(image, path))
-            {
-                _log.Write($"capture: could not write {path}");
-                return false;
-            }
-            _log.Write($"capture: saved {path} ({image.Width}×{image.Height})");
+            PngWriter.Write(path, picture);
+            _log.Write($"capture: saved {path} ({picture.Width}×{picture.Height})");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -56,6 +53,14 @@ internal sealed class ScreenCapture : IScreenCapture
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>The screen's pixels (read back as RGBA, top row first) as the engine's picture.</summary>
+    private static unsafe ImageData Copy(Image image)
+    {
+        var picture = new ImageData(image.Width, image.Height);
+        new ReadOnlySpan<byte>(image.Data, picture.Pixels.Length).CopyTo(picture.Pixels);
+        return picture;
     }
 
     private static void Validate(string path, int multiplier)

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Roadcrew.App.Logging;
 using Roadcrew.App.Platform;
 using Roadcrew.App.Rendering;
+using Roadcrew.Content;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Diagnostics;
 using Roadcrew.Engine.Scenes;
@@ -23,7 +25,8 @@ internal sealed class GameWindow : IDisposable
     private const int BenchWarmUpFrames = 30;
 
     private readonly CommandLine _options;
-    private readonly DebugLog _log;
+    private readonly DebugLog _log = new();
+    private readonly FileLogSink? _logFile;
     private readonly CameraShake _shake = new();
     private readonly DesktopDevice _device;
     private readonly RaylibAudio? _audio;
@@ -34,15 +37,17 @@ internal sealed class GameWindow : IDisposable
     private GameWindow(CommandLine options, SceneTable scenes)
     {
         _options = options;
-        _log = new DebugLog();
-        _log.AddSink(new ConsoleLogSink());
+        var console = new FrameLogSink(Console.Out);
+        _log.AddSink(console);
+        _logFile = FileLogSink.Open(StoreLocation.LogFolder());
+        if (_logFile is not null) _log.AddSink(_logFile);
         _device = new DesktopDevice(_log, _shake);
         var audio = RaylibAudio.Open(_log, out _audio);
-        _renderer = new SceneRenderer(new PlaceholderTextures(), _log, _shake);
+        _renderer = new SceneRenderer(new GeneratedTextures(), _log, _shake);
         _capture = new ScreenCapture(_log);
         _runtime = new Runtime(scenes, new RuntimeOptions
         {
-            Store = new MemoryStore(),
+            Store = PersistentStore.Open(StoreLocation.Folder(options.Store), _log),
             Audio = audio,
             Input = new RaylibInput(),
             Device = _device,
@@ -51,6 +56,8 @@ internal sealed class GameWindow : IDisposable
             DeveloperMode = options.Developer,
             FirstScene = options.Scene,
         });
+        console.Attach(_runtime);
+        GameContent.StartRun(_runtime);
     }
 
     /// <summary>Runs the game in a window; the exit code of the program.</summary>
@@ -137,5 +144,6 @@ internal sealed class GameWindow : IDisposable
         _renderer.Dispose();
         _audio?.Dispose();
         Raylib.CloseWindow();
+        _logFile?.Dispose();
     }
 }

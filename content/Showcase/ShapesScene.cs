@@ -29,7 +29,7 @@ public sealed class ShapesScene(params ShapeKind[] kinds) : ISceneBuilder
             new Material { Name = "orange", Color = new Color(246, 108, 22) },
             new Material { Name = "red", Color = new Color(204, 36, 32) },
             new Material { Name = "white", Color = new Color(236, 236, 232) },
-            new Material { Name = "stone", Texture = "stone" },
+            new Material { Name = "stone", Texture = "rough-stone" },
             new Material { Name = "bark", Texture = "bark" },
             new Material { Name = "leaves", Texture = "leaves" },
             new Material { Name = "hazard", Texture = "hazard" },

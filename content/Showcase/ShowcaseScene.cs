@@ -149,7 +149,7 @@ public sealed class ShowcaseScene : ISceneBuilder
 
     private static void Fence(Scene scene, float x, float fromZ, float toZ)
     {
-        var wood = new Material { Name = "fence wood", Color = Wood };
+        var wood = new Material { Name = "fence wood", Texture = "wood", Color = Wood.Lerp(Color.White, 0.6f) };
         var fence = Group(scene, "Fence", new Vector3(x, 0, 0));
         const float spacing = 3f;
         for (var z = fromZ; z >= toZ; z -= spacing)
@@ -219,10 +219,10 @@ public sealed class ShowcaseScene : ISceneBuilder
     {
         public readonly Material Grass = new() { Name = "grass", Texture = "grass", Tiling = new Vector2(150, 150) };
         public readonly Material Asphalt = new() { Name = "asphalt", Texture = "asphalt", Tiling = new Vector2(1, 7) };
-        public readonly Material Stone = new() { Name = "rough stone", Texture = "stone", Tiling = new Vector2(2, 12) };
+        public readonly Material Stone = new() { Name = "rough stone", Texture = "rough-stone", Color = new Color(214, 200, 182), Tiling = new Vector2(2, 12) };
         public readonly Material Gravel = new() { Name = "gravel", Texture = "gravel", Tiling = new Vector2(1, 52) };
         public readonly Material Bank = new() { Name = "pond bank", Texture = "gravel", Tiling = new Vector2(5, 4) };
-        public readonly Material Rock = new() { Name = "rock", Texture = "stone", Color = new Color(200, 196, 190) };
+        public readonly Material Rock = new() { Name = "rock", Texture = "rough-stone", Color = new Color(200, 196, 190) };
         public readonly Material Bark = new() { Name = "bark", Texture = "bark", Tiling = new Vector2(2, 1) };
         public readonly Material Leaves = new() { Name = "leaves", Texture = "leaves", Tiling = new Vector2(2, 2) };
         public readonly Material Water = new()

@@ -37,7 +37,7 @@ public class DrawBatchTests
     {
         var red = new Material { Color = new Color(200, 0, 0) };
         var blue = new Material { Color = new Color(0, 0, 200) };
-        var stone = new Material { Texture = "stone" };
+        var stone = new Material { Texture = "rough-stone" };
         var batch = Collect(s =>
         {
             Put(s, "A", ShapeKind.Box, red, new Vector3(-2, 0, 0));
@@ -50,7 +50,7 @@ public class DrawBatchTests
         Assert.Equal(2, groups.Count);
         Assert.Equal([red.Color, blue.Color, red.Color], groups[0].Colours.ToArray());
         Assert.Equal(new Vector3(2, 0, 0), groups[0].Worlds[1].Translation);
-        Assert.Equal("stone", groups[1].Surface.Texture);
+        Assert.Equal("rough-stone", groups[1].Surface.Texture);
     }
 
     [Fact]

@@ -10,8 +10,16 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
 
     public WindowTests(XvfbDisplay display) => _display = display;
 
-    private AppProcess.Result Run(params string[] args) =>
-        AppProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = _display.Name, ["WAYLAND_DISPLAY"] = null });
+    // The store and the log file go to the test's own folder, never the player's.
+    private Dictionary<string, string?> Environment(string? display) => new()
+    {
+        ["DISPLAY"] = display,
+        ["WAYLAND_DISPLAY"] = null,
+        ["ROADCREW_STORE_DIR"] = Path.Combine(_folder, "store"),
+        ["XDG_STATE_HOME"] = Path.Combine(_folder, "state"),
+    };
+
+    private AppProcess.Result Run(params string[] args) => AppProcess.Run(args, Environment(_display.Name));
 
     private static bool IsSky((byte R, byte G, byte B) p) => p.B > p.R + 25 && p.B > 140;
 
@@ -45,7 +53,7 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
     [Fact]
     public void Without_a_display_the_program_says_how_to_run_it_and_exits_with_failure()
     {
-        var run = AppProcess.Run([], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        var run = AppProcess.Run([], Environment(display: null));
 
         Assert.NotEqual(0, run.ExitCode);
         Assert.Equal(DisplayCheck.Advice, run.Errors.Trim());
@@ -57,10 +65,22 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
     [InlineData(2, "roadcrew: no scene named 'Moon'; the scenes are Showcase, Shapes, Boxes, Empty.", "--scene", "Moon")]
     public void A_wrong_command_line_is_one_message_and_exit_code_2(int code, string message, params string[] args)
     {
-        var run = AppProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        var run = AppProcess.Run(args, Environment(display: null));
 
         Assert.Equal(code, run.ExitCode);
         Assert.Equal(message, run.Errors.Trim());
+    }
+
+    [Fact]
+    public void Headless_the_same_scenes_run_from_a_script_without_any_display()
+    {
+        var script = Path.Combine(_folder, "showcase.script");
+        File.WriteAllLines(script, ["expect-scene Showcase", "frames 3", "expect-scene Showcase"]);
+
+        var run = AppProcess.Run(["--headless", "--script", script, "--frame-dt", "0.02"], Environment(display: null));
+
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.Contains("passed", run.Output, StringComparison.Ordinal);
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
