@@ -38,8 +38,9 @@ internal sealed class BlobShadows
         for (var i = 0; i < grounds.Count; i++)
             if (!Matrix4x4.Invert(grounds[i].World, out _inverses[i])) _inverses[i] = default;
 
-        foreach (var caster in casters)
+        for (var c = 0; c < casters.Count; c++)
         {
+            var caster = casters[c];
             var centre = caster.World.Translation;
             var best = float.PositiveInfinity;
             for (var i = 0; i < grounds.Count; i++)

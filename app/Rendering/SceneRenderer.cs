@@ -89,9 +89,11 @@ internal sealed class SceneRenderer : IDisposable
         _instances.Clear();
         _opaque.Clear();
         _transparent.Clear();
+        var groups = _batch.Groups;
         foreach (var planes in (ReadOnlySpan<bool>)[false, true])
-            foreach (var group in _batch.Groups)
+            for (var g = 0; g < groups.Count; g++)
             {
+                var group = groups[g];
                 if (group.Count == 0 || group.Kind == ShapeKind.Plane != planes) continue;
                 var first = _instances.Count;
                 var worlds = group.Worlds;
@@ -105,7 +107,7 @@ internal sealed class SceneRenderer : IDisposable
         if (discs.Count > 0)
         {
             var first = _instances.Count;
-            foreach (var disc in discs) _instances.Add(disc.World, new Color(0, 0, 0, (byte)(255 * disc.Darkness)));
+            for (var i = 0; i < discs.Count; i++) _instances.Add(discs[i].World, new Color(0, 0, 0, (byte)(255 * discs[i].Darkness)));
             _shadowCall = new DrawCall(ShapeKind.Plane, Detail.Fine, ShadowSurface, _shadowTexture, first, discs.Count);
         }
 

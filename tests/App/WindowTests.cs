@@ -72,6 +72,16 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
     }
 
     [Fact]
+    public void Help_lists_the_options_and_exits_at_once()
+    {
+        var run = AppProcess.Run(["--help"], Environment(display: null));
+
+        Assert.Equal(0, run.ExitCode);
+        foreach (var option in new[] { "--headless", "--script", "--store", "--frame-dt", "--seed", "--dev", "--scene", "--no-vsync", "--screenshot", "--after", "--bench-frames" })
+            Assert.Contains(option, run.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Headless_the_same_scenes_run_from_a_script_without_any_display()
     {
         var script = Path.Combine(_folder, "showcase.script");
