@@ -34,6 +34,7 @@ public sealed class ShowcaseScene : ISceneBuilder
         Cones(scene);
         Machine(scene, new Vector3(0.6f, 0.15f, -18f), -14f);
         Sign(scene, new Vector3(6.3f, 0, -1f));
+        ParkingZone(scene, new Vector3(-2f, 0.1f, 2f));
         Bushes(scene);
         Pond(scene, m, new Vector3(-17.5f, 0, 5f));
         Fence(scene, x: 10.5f, fromZ: 34f, toZ: -70f);
@@ -124,6 +125,15 @@ public sealed class ShowcaseScene : ISceneBuilder
         Shape(scene, "Post", ShapeKind.Cylinder, metal, new Vector3(-0.5f, 0.8f, 0), new Vector3(0.08f, 1.6f, 0.08f), sign);
         Shape(scene, "Post", ShapeKind.Cylinder, metal, new Vector3(0.5f, 0.8f, 0), new Vector3(0.08f, 1.6f, 0.08f), sign);
         Shape(scene, "Board", ShapeKind.Box, board, new Vector3(0, 1.45f, 0.06f), new Vector3(1.5f, 0.6f, 0.06f), sign);
+    }
+
+    /// <summary>A glowing bay on the road where a level asks the player to park; it pulses gently.</summary>
+    private static void ParkingZone(Scene scene, Vector3 at)
+    {
+        var glow = new Material { Name = "parking zone", Color = new Color(90, 230, 120, 95), Lit = false, Pulse = true };
+        var zone = Group(scene, "Parking Zone", at);
+        Shape(scene, "Floor", ShapeKind.Box, glow, new Vector3(0, 0.03f, 0), new Vector3(3.2f, 0.06f, 5.5f), zone);
+        Shape(scene, "Column", ShapeKind.Box, glow, new Vector3(0, 0.7f, 0), new Vector3(3.2f, 1.4f, 5.5f), zone);
     }
 
     private static void Bushes(Scene scene)
