@@ -29,7 +29,7 @@ internal sealed class DrawBatch
     /// <summary>Live shapes that cast a blob shadow.</summary>
     public IReadOnlyList<Placed> Casters => _casters;
 
-    /// <summary>Live boxes and planes that a blob shadow can fall on.</summary>
+    /// <summary>Live opaque boxes and planes that a blob shadow can fall on.</summary>
     public IReadOnlyList<Placed> Grounds => _grounds;
 
     /// <summary>Sorts the live shapes of <paramref name="scene"/>; pulsing materials show <paramref name="pulse"/> (0…1) of their alpha.</summary>
@@ -69,7 +69,8 @@ internal sealed class DrawBatch
 
             var placed = new Placed(world, shape.Transform.Root, shape.Kind == ShapeKind.Plane);
             if (shape.BlobShadow) _casters.Add(placed);
-            else if (shape.Kind is ShapeKind.Box or ShapeKind.Plane) _grounds.Add(placed);
+            // A see-through zone is no floor to cast a shadow on.
+            else if (shape.Kind is ShapeKind.Box or ShapeKind.Plane && !material.IsTransparent) _grounds.Add(placed);
         }
         _transparent.Sort(FarthestFirst);
     }

@@ -8,7 +8,8 @@ namespace Roadcrew.Tests.App;
 
 public class BlobShadowTests
 {
-    private static SceneObject Put(Scene scene, string name, ShapeKind kind, Vector3 position, Vector3 scale, bool shadow = false, SceneObject? parent = null)
+    private static SceneObject Put(Scene scene, string name, ShapeKind kind, Vector3 position, Vector3 scale, bool shadow = false,
+        SceneObject? parent = null, Material? material = null)
     {
         var obj = scene.CreateObject(name, parent);
         obj.Transform.LocalPosition = position;
@@ -16,6 +17,7 @@ public class BlobShadowTests
         var shape = obj.Add<Shape>();
         shape.Kind = kind;
         shape.BlobShadow = shadow;
+        if (material is not null) shape.Material = material;
         return obj;
     }
 
@@ -56,6 +58,19 @@ public class BlobShadowTests
         }));
 
         Assert.Equal(0.3f + BlobShadows.Lift, disc.World.Translation.Y, 4);
+    }
+
+    [Fact]
+    public void A_see_through_zone_under_a_shape_is_passed_through_to_the_ground()
+    {
+        var disc = Assert.Single(Shadows(s =>
+        {
+            Put(s, "Ground", ShapeKind.Plane, Vector3.Zero, new Vector3(100, 1, 100));
+            Put(s, "Zone", ShapeKind.Box, new Vector3(0, 1, 0), new Vector3(4, 2, 4), material: new Material { Color = new Color(0, 255, 0, 90) });
+            Put(s, "Body", ShapeKind.Box, new Vector3(0, 3, 0), Vector3.One, shadow: true);
+        }));
+
+        Assert.Equal(BlobShadows.Lift, disc.World.Translation.Y, 4);
     }
 
     [Fact]
