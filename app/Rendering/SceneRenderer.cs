@@ -101,6 +101,7 @@ internal sealed class SceneRenderer : IDisposable
                 for (var i = 0; i < worlds.Length; i++) _instances.Add(worlds[i], colours[i]);
                 _opaque.Add(new DrawCall(group.Kind, group.Detail, group.Surface, _textures.Get(group.Surface.Texture), first, worlds.Length));
             }
+        _opaque.Sort(BySurface);
 
         _shadowCall = null;
         var discs = _shadows.Discs;
@@ -127,6 +128,22 @@ internal sealed class SceneRenderer : IDisposable
             start = end;
         }
     }
+
+    /// <summary>
+    /// Opaque calls ordered so that each surface is set once: planes still last, then by texture
+    /// and the rest of the surface. Depth testing makes the order invisible in the picture.
+    /// </summary>
+    private static readonly Comparison<DrawCall> BySurface = static (a, b) =>
+    {
+        var c = (a.Kind == ShapeKind.Plane).CompareTo(b.Kind == ShapeKind.Plane);
+        if (c == 0) c = a.Texture.Id.CompareTo(b.Texture.Id);
+        if (c == 0) c = a.Surface.Lit.CompareTo(b.Surface.Lit);
+        if (c == 0) c = a.Surface.Tiling.X.CompareTo(b.Surface.Tiling.X);
+        if (c == 0) c = a.Surface.Tiling.Y.CompareTo(b.Surface.Tiling.Y);
+        if (c == 0) c = a.Surface.Scroll.X.CompareTo(b.Surface.Scroll.X);
+        if (c == 0) c = a.Surface.Scroll.Y.CompareTo(b.Surface.Scroll.Y);
+        return c != 0 ? c : a.First.CompareTo(b.First);
+    };
 
     /// <summary>Shadows show their own picture as it is.</summary>
     private static readonly Surface ShadowSurface = new("", Vector2.One, Vector2.Zero, Lit: false);
