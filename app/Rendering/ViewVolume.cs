@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Roadcrew.App.Rendering;
 
 /// <summary>
-/// What the camera can see: the eye, the six sides of the view as inward planes, and how big a shape
-/// looks, which picks the detail of its mesh. Shapes wholly outside are never sent to
-/// the renderer, which would otherwise shade and clip every one of their vertices.
+/// What the camera can see: the eye, the six sides of the view as inward planes, and how big a
+/// shape looks, which picks the detail of its mesh. Shapes wholly outside are never sent to the
+/// renderer, which would otherwise shade and clip every one of their vertices.
 /// </summary>
 internal readonly struct ViewVolume
 {
