@@ -30,7 +30,7 @@ internal static class HeadlessProgram
         var log = new DebugLog();
         var runtime = new Runtime(scenes, new RuntimeOptions
         {
-            Store = PersistentStore.Open(StoreLocation.Folder(options.Store), log),
+            Store = PersistentStore.Open(StoreFolder(options.Store), log),
             Log = log,
             Seed = options.Seed,
             DeveloperMode = options.Developer,
@@ -38,5 +38,15 @@ internal static class HeadlessProgram
         });
         GameContent.StartRun(runtime);
         return (int)HeadlessRunner.RunFile(runtime, options.Script, lines, options.FrameDelta, Console.Out);
+    }
+
+    /// <summary>--store, else the environment's store folder, else a fresh folder: a test run never touches the player's saves.</summary>
+    private static string StoreFolder(string? option)
+    {
+        if (!string.IsNullOrEmpty(option)) return option;
+        var fromEnvironment = Environment.GetEnvironmentVariable(StoreLocation.EnvironmentVariable);
+        return string.IsNullOrEmpty(fromEnvironment)
+            ? Directory.CreateTempSubdirectory("roadcrew-run-").FullName
+            : fromEnvironment;
     }
 }
