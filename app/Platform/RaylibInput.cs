@@ -18,6 +18,7 @@ internal sealed class RaylibInput : IInputBackend
     private readonly bool[] _seen = new bool[Enum.GetValues<Key>().Length];
     private Vector2 _pointer = new(float.NaN);
     private bool _padPresent;
+    private bool _focused = true;
 
     public void Poll(InputFeed feed)
     {
@@ -48,6 +49,13 @@ internal sealed class RaylibInput : IInputBackend
             feed.PointerMove(pointer);
         }
         feed.ScreenSize(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            feed.Focus(focused);
+        }
     }
 
     private void PollAxes(InputFeed feed, bool padPresent)
