@@ -26,7 +26,8 @@ public static class GameContent
             .Register<Turntable>()
             .Register<FillOverTime>()
             .Register<OpenPanel>()
-            .Register<LoadSceneButton>();
+            .Register<LoadSceneButton>()
+            .Register<PauseWhenUnfocused>();
     }
 
     /// <summary>The game's scene table, read from the content folder.</summary>
