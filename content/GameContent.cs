@@ -22,8 +22,8 @@ public static class GameContent
     public static ComponentRegistry Registry()
     {
         var registry = ComponentTypes.RegisterEngine(new ComponentRegistry());
-        GameScripts.Register(registry);
         KitComponents.Register(registry);
+        GameScripts.Register(registry);
         return registry
             .Register<Turntable>()
             .Register<FillOverTime>()
@@ -31,7 +31,8 @@ public static class GameContent
             .Register<LoadSceneButton>()
             .Register<StoreValueText>()
             .Register<WheelFromModel>()
-            .Register<ButtonLock>();
+            .Register<ButtonLock>()
+            .Register<PauseWhenUnfocused>();
     }
 
     /// <summary>The game's scene table, read from the content folder.</summary>

@@ -41,6 +41,8 @@ public sealed class HeadlessRunner
             output.WriteLine(e.Message);
             return RunResult.MalformedScript;
         }
+        // Expectations on the log read the lines kept in memory.
+        runtime.Log.KeepLines = true;
         var sink = new FrameLogSink(output);
         sink.Attach(runtime);
         runtime.Log.AddSink(sink);

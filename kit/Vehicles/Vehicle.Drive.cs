@@ -1,4 +1,3 @@
-using System.Numerics;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Time;
 using Roadcrew.Kit.Model;

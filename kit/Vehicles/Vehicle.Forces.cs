@@ -18,8 +18,8 @@ public sealed partial class Vehicle
 
     /// <summary>
     /// Tyre forces push the body this far up from the contact patch, as a share of the wheel's
-    /// radius: higher leans and pitches the body less. Half way gives a little visible lean and
-    /// squat without making a tall vehicle easy to tip.
+    /// radius: higher leans and pitches the body less. A third of the way gives a little visible
+    /// lean and squat without making a tall vehicle easy to tip.
     /// </summary>
     private const float GripHeight = 0.35f;
 
@@ -122,7 +122,7 @@ public sealed partial class Vehicle
     {
         var stiffness = SuspensionStiffness;
         var damping = SuspensionDamping;
-        var maxLoad = MaxLoadFactor * Mass * physics.Gravity.Length() / _rays.Length;
+        var maxLoad = MaxLoadFactor * Mass * physics.Gravity.Length() / _wheels.Count;
         var grounded = 0;
         for (var i = 0; i < _rays.Length; i++)
         {

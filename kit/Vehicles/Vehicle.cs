@@ -1,7 +1,6 @@
 using System.Numerics;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Physics;
-using Roadcrew.Kit.Model;
 
 namespace Roadcrew.Kit.Vehicles;
 

@@ -1,8 +1,6 @@
-using System.Numerics;
 using Roadcrew.Engine.Input;
 using Roadcrew.Engine.UI;
 using Roadcrew.Kit;
-using Roadcrew.Kit.Hud;
 using Roadcrew.Kit.Vehicles;
 using Roadcrew.Tests.Engine.Data;
 using Roadcrew.Tests.Support;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Input;
 using Roadcrew.Engine.Physics;
-using Roadcrew.Kit.Vehicles;
 using Roadcrew.Tests.Support;
 
 namespace Roadcrew.Tests.Kit;
@@ -163,6 +162,28 @@ public sealed class VehicleDrivingTests
             Assert.True(f.Position.Z > -25f, "stayed in front of the barrier");
             Assert.True(f.Vehicle.SpeedKmh < 1f);
         }
+    }
+
+    [Fact]
+    public void Scripts_on_the_vehicle_hear_of_zones_once_and_of_hurdles_but_not_of_the_ground_it_rolls_on()
+    {
+        var events = new List<string>();
+        var f = DriveFixture.Start(extra: scene =>
+        {
+            var zone = scene.CreateObject("Carpet");
+            zone.Tag = "StoneCarpet";
+            zone.Transform.Position = new Vector3(0f, 0.5f, -15f);
+            zone.Add(new BoxCollider { Size = new Vector3(8f, 1f, 4f), IsZone = true });
+            Hurdle(scene, new Vector3(0f, 0.5f, -35f), dynamic: false);
+            scene.FindAny("Vehicle")!.Add(new Roadcrew.Tests.Engine.Physics.ReportLog { Events = events });
+        });
+        f.Seconds(2);
+        Assert.Empty(events);
+        f.Hold(Key.W).Seconds(8);
+        Assert.Equal(1, events.Count(e => e.EndsWith("enter Carpet", StringComparison.Ordinal)));
+        Assert.Equal(1, events.Count(e => e.EndsWith("leave Carpet", StringComparison.Ordinal)));
+        Assert.Contains(events, e => e.EndsWith("contact Hurdle", StringComparison.Ordinal));
+        Assert.DoesNotContain(events, e => e.EndsWith("contact Ground", StringComparison.Ordinal));
     }
 
     [Fact]
