@@ -50,7 +50,7 @@ internal sealed class ImagePainter
         SpriteIcons.Draw(sprite, box, iconColor, look.Tint.A / 255f);
         if (!hasLabel) return face;
         var left = box.Right + face.Height * 0.1f;
-        return new Rect(left, face.Y, face.Right - left - face.Height * 0.24f, face.Height);
+        return new Rect(left, face.Y, face.Right - left - face.Height * 0.18f, face.Height);
     }
 
     /// <summary>Where a sprite sits: left of the label when there is one, else in the middle.</summary>
@@ -58,8 +58,8 @@ internal sealed class ImagePainter
     {
         if (hasLabel)
         {
-            var side = face.Height * 0.54f;
-            return new Rect(face.X + face.Height * 0.28f, face.Y + (face.Height - side) / 2f, side, side);
+            var side = face.Height * 0.5f;
+            return new Rect(face.X + face.Height * 0.24f, face.Y + (face.Height - side) / 2f, side, side);
         }
         var size = MathF.Min(face.Width, face.Height) * 0.58f;
         return new Rect(face.Center.X - size / 2f, face.Center.Y - size / 2f, size, size);
