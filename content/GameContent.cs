@@ -27,6 +27,7 @@ public static class GameContent
             .Register<FillOverTime>()
             .Register<OpenPanel>()
             .Register<LoadSceneButton>()
+            .Register<PauseWhenUnfocused>()
             .Register<StoreValueText>();
     }
 

@@ -16,6 +16,9 @@ public sealed class InputFeed
     public void ScreenSize(Vector2 size) => _pending.Add(new Event(Kind.Screen, Key.None, size, default));
     public void AxisValue(Axis axis, float value) => _pending.Add(new Event(Kind.Axis, Key.None, default, value, axis));
 
+    /// <summary>The window gained or lost the player's attention (focus).</summary>
+    public void Focus(bool focused) => _pending.Add(new Event(Kind.Focus, Key.None, default, focused ? 1f : 0f));
+
     /// <summary>A press and release of a key within one frame.</summary>
     public void Tap(Key key)
     {
@@ -34,12 +37,13 @@ public sealed class InputFeed
                 case Kind.Pointer: state.SetPointer(e.Position); break;
                 case Kind.Screen: state.SetScreenSize(e.Position); break;
                 case Kind.Axis: state.SetAxis(e.Axis, e.Value); break;
+                case Kind.Focus: state.SetFocus(e.Value > 0f); break;
             }
         }
         _pending.Clear();
     }
 
-    private enum Kind { Down, Up, Pointer, Screen, Axis }
+    private enum Kind { Down, Up, Pointer, Screen, Axis, Focus }
 
     private readonly record struct Event(Kind What, Key Key, Vector2 Position, float Value, Axis Axis = default);
 }

@@ -23,6 +23,12 @@ public sealed class InputState
     /// <summary>Screen (window) size in pixels.</summary>
     public Vector2 ScreenSize { get; private set; } = new(1280, 720);
 
+    /// <summary>The window has the player's attention.</summary>
+    public bool Focused { get; private set; } = true;
+
+    /// <summary>Focus went away in this frame (another window came to the front).</summary>
+    public bool FocusLost { get; private set; }
+
     public bool WentDown(Key key) => _wentDown[(int)key];
     public bool WentUp(Key key) => _wentUp[(int)key];
     public bool Held(Key key) => _held[(int)key];
@@ -37,6 +43,7 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        FocusLost = false;
         Array.Clear(_wentDown);
         Array.Clear(_wentUp);
     }
@@ -56,4 +63,10 @@ public sealed class InputState
     internal void SetPointer(Vector2 position) => Pointer = position;
     internal void SetScreenSize(Vector2 size) => ScreenSize = size;
     internal void SetAxis(Axis axis, float value) => _axes[(int)axis] = value;
+
+    internal void SetFocus(bool focused)
+    {
+        if (Focused && !focused) FocusLost = true;
+        Focused = focused;
+    }
 }

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Rendering;
+
+namespace Roadcrew.App.Rendering;
+
+/// <summary>
+/// One frame's shapes sorted for drawing: those in view, opaque ones grouped by shape kind, level
+/// of detail and surface, so a group draws in one instanced call whatever its size;
+/// transparent and pulsing ones listed farthest first; and what the blob shadows need (the
+/// shapes that cast one, the flat shapes they can fall on, in view or not). The lists are kept
+/// between frames, so a steady scene allocates nothing.
+/// </summary>
+internal sealed class DrawBatch
+{
+    private readonly Dictionary<(ShapeKind, Detail, Surface), Group> _groupIndex = new();
+    private readonly List<Group> _groups = new();
+    private readonly List<Item> _transparent = new();
+    private readonly List<Placed> _casters = new();
+    private readonly List<Placed> _grounds = new();
+    private Scene? _scene;
+
+    /// <summary>Opaque groups in the order their first shape was met; some may be empty this frame.</summary>
+    public IReadOnlyList<Group> Groups => _groups;
+
+    /// <summary>Transparent shapes, farthest from the eye first.</summary>
+    public IReadOnlyList<Item> Transparent => _transparent;
+
+    /// <summary>Live shapes that cast a blob shadow.</summary>
+    public IReadOnlyList<Placed> Casters => _casters;
+
+    /// <summary>Live opaque boxes and planes that a blob shadow can fall on.</summary>
+    public IReadOnlyList<Placed> Grounds => _grounds;
+
+    /// <summary>Sorts the live shapes of <paramref name="scene"/>; pulsing materials show <paramref name="pulse"/> (0…1) of their alpha.</summary>
+    public void Collect(Scene scene, ViewVolume view, float pulse)
+    {
+        if (!ReferenceEquals(scene, _scene))
+        {
+            // A new scene has new surfaces; forgetting the old groups keeps the index small.
+            _groupIndex.Clear();
+            _groups.Clear();
+            _scene = scene;
+        }
+        foreach (var group in _groups) group.Clear();
+        _transparent.Clear();
+        _casters.Clear();
+        _grounds.Clear();
+
+        var shapes = scene.All<Shape>();
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            if (!shape.IsLive) continue;
+            var world = shape.Transform.WorldMatrix;
+            var material = shape.Material;
+            var radius = ViewVolume.BoundingRadius(world);
+            if (view.MayShow(world.Translation, radius))
+            {
+                var distance = Vector3.Distance(view.Eye, world.Translation);
+                // Boxes and planes have one mesh whatever their size: no reason to split their groups.
+                var detail = shape.Kind is ShapeKind.Box or ShapeKind.Plane ? Detail.Fine : view.DetailFor(radius, distance);
+                var colour = material.Pulse ? material.Color.WithAlpha((byte)MathF.Round(material.Color.A * Math.Clamp(pulse, 0f, 1f))) : material.Color;
+                if (material.IsTransparent || material.Pulse)
+                    _transparent.Add(new Item(shape.Kind, detail, Surface.Of(material), world, colour, distance, i));
+                else
+                    GroupOf(shape.Kind, detail, Surface.Of(material)).Add(world, colour);
+            }
+
+            var placed = new Placed(world, shape.Transform.Root, shape.Kind == ShapeKind.Plane);
+            if (shape.BlobShadow) _casters.Add(placed);
+            // A see-through zone is no floor to cast a shadow on.
+            else if (shape.Kind is ShapeKind.Box or ShapeKind.Plane && !material.IsTransparent) _grounds.Add(placed);
+        }
+        _transparent.Sort(FarthestFirst);
+    }
+
+    private Group GroupOf(ShapeKind kind, Detail detail, Surface surface)
+    {
+        if (_groupIndex.TryGetValue((kind, detail, surface), out var group)) return group;
+        group = new Group(kind, detail, surface);
+        _groupIndex[(kind, detail, surface)] = group;
+        _groups.Add(group);
+        return group;
+    }
+
+    private static readonly Comparison<Item> FarthestFirst = static (a, b) =>
+    {
+        var byDistance = b.Distance.CompareTo(a.Distance);
+        return byDistance != 0 ? byDistance : a.Order.CompareTo(b.Order);
+    };
+
+    /// <summary>Opaque shapes of one kind, detail and surface: their world matrices and colours.</summary>
+    public sealed class Group(ShapeKind kind, Detail detail, Surface surface)
+    {
+        private Matrix4x4[] _worlds = new Matrix4x4[8];
+        private Color[] _colours = new Color[8];
+
+        public ShapeKind Kind { get; } = kind;
+        public Detail Detail { get; } = detail;
+        public Surface Surface { get; } = surface;
+        public int Count { get; private set; }
+        public ReadOnlySpan<Matrix4x4> Worlds => _worlds.AsSpan(0, Count);
+        public ReadOnlySpan<Color> Colours => _colours.AsSpan(0, Count);
+
+        internal void Add(Matrix4x4 world, Color colour)
+        {
+            if (Count == _worlds.Length)
+            {
+                Array.Resize(ref _worlds, Count * 2);
+                Array.Resize(ref _colours, Count * 2);
+            }
+            _worlds[Count] = world;
+            _colours[Count++] = colour;
+        }
+
+        internal void Clear() => Count = 0;
+    }
+
+    public readonly record struct Item(ShapeKind Kind, Detail Detail, Surface Surface, Matrix4x4 World, Color Colour, float Distance, int Order);
+
+    /// <summary>A shape's world matrix, the root of its object tree (a shadow never falls on its own vehicle), and whether it is a flat plane.</summary>
+    public readonly record struct Placed(Matrix4x4 World, Transform Root, bool IsPlane);
+}

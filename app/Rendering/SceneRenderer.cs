@@ -1,0 +1,204 @@
+using System.Numerics;
+using Raylib_cs;
+using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Diagnostics;
+using Roadcrew.Engine.Rendering;
+using Color = Roadcrew.Engine.Rendering.Color;
+
+namespace Roadcrew.App.Rendering;
+
+/// <summary>
+/// Draws a scene's 3D view from its active camera: opaque shapes one instanced call per kind,
+/// detail and surface (ground planes last, so hidden ground is never shaded), the sky where they
+/// left room, then blob shadows, then transparent shapes farthest first. Meshes, textures and
+/// shaders are made once and shared for the life of the window; the frame's instances go to the
+/// GPU in one upload.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const float PulsePeriod = 1.6f;
+    private static readonly Raylib_cs.Color NoCamera = new(24, 26, 30, 255);
+
+    private readonly SceneLook _defaultLook = new();
+    private readonly MeshLibrary _meshes = new();
+    private readonly TextureCache _textures;
+    private readonly LitShader _lit = new();
+    private readonly SkyRenderer _sky = new();
+    private readonly DrawBatch _batch = new();
+    private readonly BlobShadows _shadows = new();
+    private readonly InstanceBuffer _instances = new();
+    private readonly List<DrawCall> _opaque = new();
+    private readonly List<DrawCall> _transparent = new();
+    private readonly Texture2D _shadowTexture;
+    private readonly CameraShake _shake;
+    private DrawCall? _shadowCall;
+    private (Surface, uint)? _bound;
+
+    public SceneRenderer(ITextureSource textures, DebugLog log, CameraShake shake)
+    {
+        _textures = new TextureCache(textures, log);
+        _shadowTexture = TextureCache.Upload(BlobShadows.Picture());
+        _shake = shake;
+    }
+
+    /// <summary>Draws the scene; <paramref name="gameTime"/> moves water and pulses, <paramref name="realTime"/> the camera shake.</summary>
+    public void Draw(Scene scene, double gameTime, double realTime)
+    {
+        var camera = Camera.Active(scene);
+        if (camera is null)
+        {
+            Raylib.ClearBackground(NoCamera);
+            return;
+        }
+        var look = SceneLook.Of(scene) ?? _defaultLook;
+        var view = ViewPose.Of(camera, _shake.Offset(realTime));
+        var height = Raylib.GetRenderHeight();
+        var aspect = Raylib.GetRenderWidth() / (float)Math.Max(1, height);
+
+        _batch.Collect(scene, new ViewVolume(view, aspect, height), Pulse(gameTime));
+        _shadows.Place(_batch);
+        PlanCalls();
+
+        Raylib.ClearBackground(new Raylib_cs.Color(look.FogColor.R, look.FogColor.G, look.FogColor.B, (byte)255));
+        Begin3D(view, aspect);
+        _instances.Upload();
+        BeginLit(look, view);
+        // Opaque surfaces need no blending, and blending costs a read of every pixel written.
+        Rlgl.DisableColorBlend();
+        foreach (var call in _opaque) Issue(call, gameTime);
+        _sky.Draw(look, view);
+        Rlgl.EnableColorBlend();
+
+        BeginLit(look, view);
+        Rlgl.DisableDepthMask();
+        if (_shadowCall is { } shadows)
+        {
+            Rlgl.DisableBackfaceCulling();
+            Issue(shadows, gameTime);
+            Rlgl.EnableBackfaceCulling();
+        }
+        foreach (var call in _transparent) Issue(call, gameTime);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableShader();
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>Lays the frame's instances out call by call: opaque groups (planes last), the shadows, the transparent runs.</summary>
+    private void PlanCalls()
+    {
+        _instances.Clear();
+        _opaque.Clear();
+        _transparent.Clear();
+        var groups = _batch.Groups;
+        foreach (var planes in (ReadOnlySpan<bool>)[false, true])
+            for (var g = 0; g < groups.Count; g++)
+            {
+                var group = groups[g];
+                if (group.Count == 0 || group.Kind == ShapeKind.Plane != planes) continue;
+                var first = _instances.Count;
+                var worlds = group.Worlds;
+                var colours = group.Colours;
+                for (var i = 0; i < worlds.Length; i++) _instances.Add(worlds[i], colours[i]);
+                _opaque.Add(new DrawCall(group.Kind, group.Detail, group.Surface, _textures.Get(group.Surface.Texture), first, worlds.Length));
+            }
+        _opaque.Sort(BySurface);
+
+        _shadowCall = null;
+        var discs = _shadows.Discs;
+        if (discs.Count > 0)
+        {
+            var first = _instances.Count;
+            for (var i = 0; i < discs.Count; i++) _instances.Add(discs[i].World, new Color(0, 0, 0, (byte)(255 * discs[i].Darkness)));
+            _shadowCall = new DrawCall(ShapeKind.Plane, Detail.Fine, ShadowSurface, _shadowTexture, first, discs.Count);
+        }
+
+        // Farthest first; neighbours that share kind, detail and surface go out as one call.
+        var items = _batch.Transparent;
+        for (var start = 0; start < items.Count;)
+        {
+            var lead = items[start];
+            var first = _instances.Count;
+            var end = start;
+            while (end < items.Count && items[end].Kind == lead.Kind && items[end].Detail == lead.Detail && items[end].Surface == lead.Surface)
+            {
+                _instances.Add(items[end].World, items[end].Colour);
+                end++;
+            }
+            _transparent.Add(new DrawCall(lead.Kind, lead.Detail, lead.Surface, _textures.Get(lead.Surface.Texture), first, end - start));
+            start = end;
+        }
+    }
+
+    /// <summary>
+    /// Opaque calls ordered so that each surface is set once: planes still last, then by texture
+    /// and the rest of the surface. Depth testing makes the order invisible in the picture.
+    /// </summary>
+    private static readonly Comparison<DrawCall> BySurface = static (a, b) =>
+    {
+        var c = (a.Kind == ShapeKind.Plane).CompareTo(b.Kind == ShapeKind.Plane);
+        if (c == 0) c = a.Texture.Id.CompareTo(b.Texture.Id);
+        if (c == 0) c = a.Surface.Lit.CompareTo(b.Surface.Lit);
+        if (c == 0) c = a.Surface.Tiling.X.CompareTo(b.Surface.Tiling.X);
+        if (c == 0) c = a.Surface.Tiling.Y.CompareTo(b.Surface.Tiling.Y);
+        if (c == 0) c = a.Surface.Scroll.X.CompareTo(b.Surface.Scroll.X);
+        if (c == 0) c = a.Surface.Scroll.Y.CompareTo(b.Surface.Scroll.Y);
+        return c != 0 ? c : a.First.CompareTo(b.First);
+    };
+
+    /// <summary>Shadows show their own picture as it is.</summary>
+    private static readonly Surface ShadowSurface = new("", Vector2.One, Vector2.Zero, Lit: false);
+
+    private void BeginLit(SceneLook look, ViewPose view)
+    {
+        _lit.Begin(look, view);
+        _bound = null;
+    }
+
+    private void Issue(DrawCall call, double gameTime)
+    {
+        // Uniform and texture changes are what a software renderer charges most for between draws.
+        if (_bound != (call.Surface, call.Texture.Id))
+        {
+            var surface = call.Surface;
+            var scroll = surface.Scroll * (float)gameTime;
+            _lit.SetSurface(surface.Tiling, new Vector2(scroll.X - MathF.Floor(scroll.X), scroll.Y - MathF.Floor(scroll.Y)), surface.Lit);
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(call.Texture.Id);
+            _bound = (surface, call.Texture.Id);
+        }
+        _instances.Draw(_meshes.Get(call.Kind, call.Detail), call.First, call.Count, _lit.InstanceLocation);
+    }
+
+    private static float Pulse(double gameTime)
+    {
+        var wave = 0.5f + 0.5f * MathF.Sin((float)(gameTime % PulsePeriod / PulsePeriod) * 2f * MathF.PI);
+        return 0.55f + 0.45f * wave;
+    }
+
+    private static void Begin3D(ViewPose view, float aspect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var top = view.Near * MathF.Tan(view.FieldOfView * MathF.PI / 360f);
+        var right = top * aspect;
+        Rlgl.Frustum(-right, right, -top, top, view.Near, view.Far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(view.View());
+        Rlgl.EnableDepthTest();
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(_shadowTexture);
+        _instances.Dispose();
+        _textures.Dispose();
+        _meshes.Dispose();
+        _sky.Dispose();
+        _lit.Dispose();
+    }
+
+    private readonly record struct DrawCall(ShapeKind Kind, Detail Detail, Surface Surface, Texture2D Texture, int First, int Count);
+}

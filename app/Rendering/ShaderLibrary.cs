@@ -1,0 +1,35 @@
+using System.Reflection;
+using Raylib_cs;
+
+namespace Roadcrew.App.Rendering;
+
+/// <summary>The GLSL 330 programs of the renderer, compiled from the sources built into the program.</summary>
+internal static class ShaderLibrary
+{
+    /// <summary>The lit, fogged, instanced program every shape draws with.</summary>
+    public static unsafe Shader LoadLit()
+    {
+        var shader = Compile(Source("lit.vert"), Source("lit.frag"));
+        // Instanced draws feed each instance's matrix through the location of the model matrix.
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        return shader;
+    }
+
+    /// <summary>The sky dome's gradient.</summary>
+    public static Shader LoadSky() => Compile(Source("sky.vert"), Source("sky.frag"));
+
+    private static Shader Compile(string vertex, string fragment)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("a built-in shader did not compile; see the log above");
+        return shader;
+    }
+
+    private static string Source(string name)
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("Shaders." + name)
+            ?? throw new InvalidOperationException($"shader source {name} is missing from the program");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

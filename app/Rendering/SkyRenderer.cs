@@ -1,0 +1,91 @@
+using System.Numerics;
+using Raylib_cs;
+using Roadcrew.Engine.Rendering;
+using GpuMaterial = Raylib_cs.Material;
+
+namespace Roadcrew.App.Rendering;
+
+/// <summary>
+/// The sky behind everything: a dome centred on the eye, coloured from the horizon (melting into
+/// the fog) up to the top colour, brighter around the sun. Its rings crowd near the horizon,
+/// where the colour changes fastest.
+/// </summary>
+internal sealed class SkyRenderer : IDisposable
+{
+    private const int Segments = 32;
+    private static readonly float[] RingElevations =
+        [-90, -30, -10, -4, -1.5f, 0, 1.5f, 3, 5, 7.5f, 10.5f, 14, 19, 25, 33, 43, 55, 70, 90];
+
+    private readonly Mesh _dome;
+    private readonly Shader _shader;
+    private readonly int _top;
+    private readonly int _horizon;
+    private readonly int _fog;
+    private readonly int _sunDirection;
+    private readonly int _sunColor;
+    private GpuMaterial _material;
+
+    public SkyRenderer()
+    {
+        _dome = MeshLibrary.Upload(Dome());
+        _shader = ShaderLibrary.LoadSky();
+        _top = Raylib.GetShaderLocation(_shader, "skyTop");
+        _horizon = Raylib.GetShaderLocation(_shader, "skyHorizon");
+        _fog = Raylib.GetShaderLocation(_shader, "fogColor");
+        _sunDirection = Raylib.GetShaderLocation(_shader, "sunDirection");
+        _sunColor = Raylib.GetShaderLocation(_shader, "sunColor");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+    }
+
+    /// <summary>Draws the dome; call inside the 3D view, after the opaque shapes.</summary>
+    public void Draw(SceneLook look, ViewPose view)
+    {
+        Set(_top, LitShader.Rgb(look.SkyTop));
+        Set(_horizon, LitShader.Rgb(look.SkyHorizon));
+        Set(_fog, LitShader.Rgb(look.FogColor));
+        Set(_sunDirection, Vector3.Normalize(look.SunDirection));
+        Set(_sunColor, LitShader.Rgb(look.SunColor));
+        // Halfway to the far plane, so no part is clipped at any angle; the shader puts it at the
+        // far plane's depth, behind everything.
+        var radius = (view.Near + view.Far) / 2f;
+        var world = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(view.Eye);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(_dome, _material, Matrix4x4.Transpose(world));
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static MeshData Dome()
+    {
+        var mesh = new MeshData();
+        var previous = new ushort[Segments + 1];
+        var current = new ushort[Segments + 1];
+        for (var ring = 0; ring < RingElevations.Length; ring++)
+        {
+            var elevation = RingElevations[ring] * MathF.PI / 180f;
+            for (var i = 0; i <= Segments; i++)
+            {
+                var azimuth = 2f * MathF.PI * i / Segments;
+                var direction = new Vector3(MathF.Cos(elevation) * MathF.Sin(azimuth), MathF.Sin(elevation), MathF.Cos(elevation) * MathF.Cos(azimuth));
+                // Facing inwards, towards the eye.
+                current[i] = mesh.Vertex(direction, -direction, new Vector2(i / (float)Segments, ring / (float)(RingElevations.Length - 1)));
+            }
+            if (ring > 0)
+                for (var i = 0; i < Segments; i++)
+                    mesh.Quad(previous[i], previous[i + 1], current[i + 1], current[i]);
+            (previous, current) = (current, previous);
+        }
+        return mesh;
+    }
+
+    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Vec3);
+
+    public unsafe void Dispose()
+    {
+        Raylib.MemFree(_material.Maps);
+        Raylib.UnloadShader(_shader);
+        Raylib.UnloadMesh(_dome);
+    }
+}

@@ -1,0 +1,75 @@
+using Raylib_cs;
+using Roadcrew.Engine.Diagnostics;
+using Roadcrew.Engine.Rendering;
+using Color = Roadcrew.Engine.Rendering.Color;
+
+namespace Roadcrew.App.Rendering;
+
+/// <summary>
+/// GPU textures by generated-texture name, each made once and shared by every material that
+/// names it. An unknown name is logged once and draws plain white, so the colour still shows.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    private readonly ITextureSource _source;
+    private readonly DebugLog _log;
+    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+
+    public TextureCache(ITextureSource source, DebugLog log)
+    {
+        _source = source;
+        _log = log;
+        White = Upload(Solid(Color.White));
+    }
+
+    /// <summary>The texture of plain-colour materials.</summary>
+    public Texture2D White { get; }
+
+    public Texture2D Get(string name)
+    {
+        if (name.Length == 0) return White;
+        if (_textures.TryGetValue(name, out var texture)) return texture;
+        var image = _source.Create(name);
+        if (image is null) _log.Write($"renderer: no generated texture named \"{name}\"; drawing plain colour");
+        texture = image is null ? White : Upload(image);
+        _textures[name] = texture;
+        return texture;
+    }
+
+    /// <summary>Uploads a picture with mipmaps, repeating at the edges.</summary>
+    public static unsafe Texture2D Upload(ImageData image)
+    {
+        uint id;
+        fixed (byte* pixels = image.Pixels)
+            id = Rlgl.LoadTexture(pixels, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var texture = new Texture2D
+        {
+            Id = id,
+            Width = image.Width,
+            Height = image.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Raylib.GenTextureMipmaps(ref texture);
+        // With mipmaps this picks the nearest level and filters within it: no shimmer in the
+        // distance, at half the texel reads of blending two levels on a software renderer.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        return texture;
+    }
+
+    private static ImageData Solid(Color color)
+    {
+        var image = new ImageData(1, 1);
+        image.Set(0, 0, color);
+        return image;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _textures.Values)
+            if (texture.Id != White.Id) Raylib.UnloadTexture(texture);
+        _textures.Clear();
+        Raylib.UnloadTexture(White);
+    }
+}

@@ -1,0 +1,149 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Roadcrew.App.Logging;
+using Roadcrew.App.Platform;
+using Roadcrew.App.Rendering;
+using Roadcrew.Content;
+using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Diagnostics;
+using Roadcrew.Engine.Scenes;
+using Roadcrew.Engine.Storage;
+
+namespace Roadcrew.App.Window;
+
+/// <summary>
+/// The desktop window: opens it, runs the engine's frame and draws the scene until the window is
+/// closed or the game quits, then closes sound and window cleanly.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const int StartWidth = 1280;
+    public const int StartHeight = 720;
+    public const int MinWidth = 640;
+    public const int MinHeight = 360;
+    private const string Title = "Roadcrew";
+    private const int BenchWarmUpFrames = 30;
+
+    private readonly CommandLine _options;
+    private readonly DebugLog _log = new();
+    private readonly FileLogSink? _logFile;
+    private readonly CameraShake _shake = new();
+    private readonly DesktopDevice _device;
+    private readonly RaylibAudio? _audio;
+    private readonly SceneRenderer _renderer;
+    private readonly ScreenCapture _capture;
+    private readonly Runtime _runtime;
+
+    private GameWindow(CommandLine options, SceneTable scenes)
+    {
+        _options = options;
+        var console = new FrameLogSink(Console.Out);
+        _log.AddSink(console);
+        _logFile = FileLogSink.Open(StoreLocation.LogFolder());
+        if (_logFile is not null) _log.AddSink(_logFile);
+        _device = new DesktopDevice(_log, _shake);
+        var audio = RaylibAudio.Open(_log, out _audio);
+        _renderer = new SceneRenderer(new GeneratedTextures(), _log, _shake);
+        _capture = new ScreenCapture(_log);
+        _runtime = new Runtime(scenes, new RuntimeOptions
+        {
+            Store = PersistentStore.Open(StoreLocation.Folder(options.Store), _log),
+            Audio = audio,
+            Input = new RaylibInput(),
+            Device = _device,
+            Log = _log,
+            Seed = options.Seed,
+            DeveloperMode = options.Developer,
+            FirstScene = options.Scene,
+        });
+        console.Attach(_runtime);
+        GameContent.StartRun(_runtime);
+    }
+
+    /// <summary>Runs the game in a window; the exit code of the program.</summary>
+    public static int Run(CommandLine options, SceneTable scenes)
+    {
+        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine(DisplayCheck.Advice);
+            return 1;
+        }
+        RendererMemory.KeepFreedMemory();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(DisplayCheck.Advice);
+            return 1;
+        }
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        // Escape is the game's back key, not a way out of the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.VSync ? DisplayRate() : 0);
+
+        using var window = new GameWindow(options, scenes);
+        return window.Loop();
+    }
+
+    private int Loop()
+    {
+        var started = Stopwatch.StartNew();
+        var frameClock = new Stopwatch();
+        var bench = _options.BenchFrames > 0 ? new FrameStatistics(_options.BenchFrames) : null;
+        var frame = 0;
+        var processorAtStart = TimeSpan.Zero;
+        while (!Raylib.WindowShouldClose() && !_device.QuitRequested)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            _runtime.RunFrame(Raylib.GetFrameTime());
+            if (_device.QuitRequested) break;
+
+            Raylib.BeginDrawing();
+            _renderer.Draw(_runtime.Scene, _runtime.Clock.Now.GameTime, Raylib.GetTime());
+            _capture.TakePending();
+            var screenshotDue = _options.Screenshot is not null && started.Elapsed.TotalSeconds >= _options.ScreenshotAfter;
+            var saved = screenshotDue && _capture.Save(_options.Screenshot!, 1);
+            Raylib.EndDrawing();
+            if (screenshotDue) return saved ? 0 : 1;
+
+            if (bench is not null)
+            {
+                if (frame == BenchWarmUpFrames) processorAtStart = ProcessorTime();
+                if (frame++ >= BenchWarmUpFrames) bench.Add(frameClock.Elapsed.TotalSeconds);
+                frameClock.Restart();
+                if (bench.IsFull)
+                {
+                    // The software renderer draws on every core, so the processor time tells the work
+                    // done apart from waiting on a busy machine.
+                    var processor = (ProcessorTime() - processorAtStart).TotalSeconds;
+                    Console.WriteLine($"{_runtime.Scene.Name} at {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()}, vsync {(_options.VSync ? "on" : "off")}: {bench.Summary(processor)}");
+                    return 0;
+                }
+            }
+        }
+        return 0;
+    }
+
+    private static TimeSpan ProcessorTime()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
+    }
+
+    private static int DisplayRate()
+    {
+        var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return rate > 0 ? rate : 60;
+    }
+
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        _audio?.Dispose();
+        Raylib.CloseWindow();
+        _logFile?.Dispose();
+    }
+}

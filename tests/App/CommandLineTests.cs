@@ -1,0 +1,70 @@
+using Roadcrew.App;
+
+namespace Roadcrew.Tests.App;
+
+public class CommandLineTests
+{
+    private static CommandLine Parse(params string[] args)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        Assert.Null(error);
+        return Assert.IsType<CommandLine>(options);
+    }
+
+    [Fact]
+    public void Without_options_the_window_opens_with_vsync_at_the_first_scene()
+    {
+        var options = Parse();
+        Assert.True(options.VSync);
+        Assert.False(options.Headless);
+        Assert.Null(options.Scene);
+        Assert.Null(options.Screenshot);
+        Assert.Equal(0, options.BenchFrames);
+    }
+
+    [Fact]
+    public void Every_option_reads_its_value()
+    {
+        var options = Parse("--headless", "--script", "run.txt", "--store", "/tmp/s", "--frame-dt", "0.0166", "--seed", "-7",
+            "--dev", "--scene", "Shapes", "--no-vsync");
+        Assert.True(options.Headless);
+        Assert.Equal("run.txt", options.Script);
+        Assert.Equal("/tmp/s", options.Store);
+        Assert.Equal(0.0166, options.FrameDelta, 6);
+        Assert.Equal(-7, options.Seed);
+        Assert.True(options.Developer);
+        Assert.Equal("Shapes", options.Scene);
+        Assert.False(options.VSync);
+    }
+
+    [Fact]
+    public void A_screenshot_is_taken_after_one_second_unless_told_otherwise()
+    {
+        Assert.Equal(1.0, Parse("--screenshot", "out/a.png").ScreenshotAfter);
+        var later = Parse("--screenshot", "a.PNG", "--after", "2.5");
+        Assert.Equal("a.PNG", later.Screenshot);
+        Assert.Equal(2.5, later.ScreenshotAfter);
+        Assert.Equal(600, Parse("--bench-frames", "600").BenchFrames);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("unknown option 'extra'", "extra")]
+    [InlineData("--scene needs a scene name", "--scene")]
+    [InlineData("--scene needs a scene name", "--scene", "--dev")]
+    [InlineData("--frame-dt needs a positive number of seconds", "--frame-dt", "0")]
+    [InlineData("--frame-dt needs a positive number of seconds", "--frame-dt", "fast")]
+    [InlineData("--after needs a number of seconds, 0 or more", "--screenshot", "a.png", "--after", "-1")]
+    [InlineData("--after goes with --screenshot", "--after", "2")]
+    [InlineData("--screenshot needs a file ending in .png", "--screenshot", "a.jpg")]
+    [InlineData("--bench-frames needs a number of frames, 1 or more", "--bench-frames", "0")]
+    [InlineData("--bench-frames needs a number of frames, 1 or more", "--bench-frames", "-5")]
+    [InlineData("--seed needs a whole number", "--seed", "1.5")]
+    [InlineData("--screenshot and --bench-frames each end the run; use one", "--screenshot", "a.png", "--bench-frames", "10")]
+    [InlineData("--script goes with --headless", "--script", "run.txt")]
+    public void A_mistake_is_one_clear_message(string message, params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.Equal(message, error);
+    }
+}

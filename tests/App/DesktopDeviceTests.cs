@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using Roadcrew.App.Platform;
+using Roadcrew.App.Rendering;
+using Roadcrew.Engine.Diagnostics;
+
+namespace Roadcrew.Tests.App;
+
+public class DesktopDeviceTests
+{
+    private readonly List<ProcessStartInfo> _started = new();
+    private readonly DebugLog _log = new() { KeepLines = true };
+    private readonly CameraShake _shake = new();
+
+    private DesktopDevice Device(Exception? failure = null) => new(_log, _shake, info =>
+    {
+        _started.Add(info);
+        if (failure is not null) throw failure;
+        return null;
+    });
+
+    [Fact]
+    public void A_web_address_is_handed_to_the_opener_as_its_only_argument_without_a_shell()
+    {
+        Device().OpenAddress("https://example.com/a b?q=1");
+
+        var info = Assert.Single(_started);
+        Assert.Equal("xdg-open", info.FileName);
+        Assert.False(info.UseShellExecute);
+        Assert.Equal(["https://example.com/a%20b?q=1"], info.ArgumentList);
+        Assert.Equal("", info.Arguments);
+    }
+
+    [Theory]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("--help")]
+    public void An_address_that_is_not_http_or_https_is_logged_and_never_opened(string address)
+    {
+        Device().OpenAddress(address);
+
+        Assert.Empty(_started);
+        Assert.Contains(_log.Lines, line => line.Contains("not opening", StringComparison.Ordinal) && line.Contains(address, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_opener_that_cannot_start_is_logged_and_the_game_goes_on()
+    {
+        Device(new System.ComponentModel.Win32Exception("No such file or directory")).OpenAddress("http://example.com");
+
+        Assert.Contains(_log.Lines, line => line.Contains("could not open http://example.com/", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_vibration_shakes_the_camera_briefly_then_it_settles()
+    {
+        Device().Vibrate();
+
+        var start = _shake.Offset(100.0);
+        var during = _shake.Offset(100.1);
+        var after = _shake.Offset(100.5);
+        Assert.NotEqual(System.Numerics.Vector3.Zero, during);
+        Assert.True(during.Length() < 0.2f);
+        Assert.Equal(System.Numerics.Vector3.Zero, after);
+        Assert.True(start.Length() < 0.2f);
+    }
+
+    [Fact]
+    public void Quit_is_remembered_for_the_window_to_close_after_the_frame()
+    {
+        var device = Device();
+        Assert.False(device.QuitRequested);
+        device.Quit();
+        Assert.True(device.QuitRequested);
+    }
+}
