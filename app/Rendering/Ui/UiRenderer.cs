@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Diagnostics;
 using Roadcrew.Engine.Gui;
 using Roadcrew.Engine.UI;
 using Image = Roadcrew.Engine.UI.Image;
@@ -17,18 +18,19 @@ internal sealed class UiRenderer : IDisposable
 {
     private readonly List<Canvas> _canvases = new();
     private readonly FontLibrary _fonts;
+    private readonly TextureCache _textures;
     private readonly ImagePainter _images;
     private readonly TextPainter _texts;
     private readonly GuiPainter _gui;
 
-    /// <param name="fonts">The faces texts are drawn with; the renderer disposes them.</param>
-    /// <param name="textures">The GPU texture of a generated texture name, or null to draw plain colour.</param>
-    public UiRenderer(FontLibrary fonts, Func<string, Texture2D?> textures)
+    /// <summary>Needs the window: fonts and textures go to the GPU as they are first drawn.</summary>
+    public UiRenderer(ITextureSource textures, DebugLog log)
     {
-        _fonts = fonts;
-        _images = new ImagePainter(textures);
-        _texts = new TextPainter(fonts);
-        _gui = new GuiPainter(fonts);
+        _fonts = new FontLibrary(log);
+        _textures = new TextureCache(textures, log);
+        _images = new ImagePainter(name => _textures.Get(name));
+        _texts = new TextPainter(_fonts);
+        _gui = new GuiPainter(_fonts);
     }
 
     public void Draw(Scene scene, IReadOnlyList<GuiCommand> gui)
@@ -82,5 +84,9 @@ internal sealed class UiRenderer : IDisposable
         return false;
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _textures.Dispose();
+    }
 }
