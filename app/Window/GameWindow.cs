@@ -3,6 +3,7 @@ using Raylib_cs;
 using Roadcrew.App.Logging;
 using Roadcrew.App.Platform;
 using Roadcrew.App.Rendering;
+using Roadcrew.App.Rendering.Ui;
 using Roadcrew.Content;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Diagnostics;
@@ -31,6 +32,7 @@ internal sealed class GameWindow : IDisposable
     private readonly DesktopDevice _device;
     private readonly RaylibAudio? _audio;
     private readonly SceneRenderer _renderer;
+    private readonly UiRenderer _ui;
     private readonly ScreenCapture _capture;
     private readonly Runtime _runtime;
 
@@ -44,6 +46,7 @@ internal sealed class GameWindow : IDisposable
         _device = new DesktopDevice(_log, _shake);
         var audio = RaylibAudio.Open(_log, out _audio);
         _renderer = new SceneRenderer(new GeneratedTextures(), _log, _shake);
+        _ui = new UiRenderer(new GeneratedTextures(), _log);
         _capture = new ScreenCapture(_log);
         _runtime = new Runtime(scenes, new RuntimeOptions
         {
@@ -103,6 +106,7 @@ internal sealed class GameWindow : IDisposable
 
             Raylib.BeginDrawing();
             _renderer.Draw(_runtime.Scene, _runtime.Clock.Now.GameTime, Raylib.GetTime());
+            _ui.Draw(_runtime.Scene, _runtime.Gui.Commands);
             _capture.TakePending();
             var screenshotDue = _options.Screenshot is not null && started.Elapsed.TotalSeconds >= _options.ScreenshotAfter;
             var saved = screenshotDue && _capture.Save(_options.Screenshot!, 1);
@@ -141,6 +145,7 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        _ui.Dispose();
         _renderer.Dispose();
         _audio?.Dispose();
         Raylib.CloseWindow();

@@ -1,0 +1,118 @@
+using Raylib_cs;
+using Roadcrew.Engine.UI;
+using Color = Roadcrew.Engine.Rendering.Color;
+using Image = Roadcrew.Engine.UI.Image;
+
+namespace Roadcrew.App.Rendering.Ui;
+
+/// <summary>
+/// Draws UI images: rounded, outlined, filled part-way (left to right, bottom up or as a pie),
+/// textured, with their sprite over them. An image on a button is tinted by the button's look
+/// and stands on a darker lip, so buttons read as pressable; a hovered button brightens.
+/// </summary>
+internal sealed class ImagePainter
+{
+    /// <summary>Canvas pixels one repeat of a texture covers.</summary>
+    public const float TextureTile = 128f;
+
+    private const int CornerSegments = 10;
+
+    private readonly Func<string, Texture2D?> _textures;
+
+    public ImagePainter(Func<string, Texture2D?> textures) => _textures = textures;
+
+    /// <summary>
+    /// Draws <paramref name="image"/> over <paramref name="rect"/> (window pixels); the face is
+    /// the part above the lip for a button. Returns the rect its object's label belongs in, which
+    /// makes room for a sprite when the object also has a text.
+    /// </summary>
+    public Rect Draw(Image image, Rect rect, Rect face, ButtonLook look, float scale, bool hasLabel)
+    {
+        var color = UiColors.Multiply(image.Color, look.Tint);
+        var radius = image.CornerRadius * scale;
+        var outline = image.OutlineWidth * scale;
+        var outlineColor = UiColors.Multiply(image.OutlineColor, look.Tint);
+
+        if (look.IsButton && color.A > 0)
+        {
+            var lip = look.Lip(rect, scale);
+            Rounded(lip, radius, UiColors.Darker(color, 0.4f) with { A = color.A });
+            if (outline > 0 && outlineColor.A > 0) Outline(lip, radius, outline, outlineColor);
+        }
+
+        if (color.A > 0) Fill(image, face, radius, color, scale);
+        if (look.Hovered && !look.Pressed && color.A > 0) Rounded(face, radius, new Color(255, 255, 255, 46));
+        if (outline > 0 && outlineColor.A > 0) Outline(face, radius, outline, outlineColor);
+
+        if (image.Sprite is not { } sprite) return face;
+        var box = IconBox(face, hasLabel);
+        var iconColor = UiColors.Multiply(UiColors.Contrast(image.Color), look.Tint with { A = 255 });
+        SpriteIcons.Draw(sprite, box, iconColor, look.Tint.A / 255f);
+        if (!hasLabel) return face;
+        var left = box.Right + face.Height * 0.1f;
+        return new Rect(left, face.Y, face.Right - left - face.Height * 0.18f, face.Height);
+    }
+
+    /// <summary>Where a sprite sits: left of the label when there is one, else in the middle.</summary>
+    public static Rect IconBox(Rect face, bool hasLabel)
+    {
+        if (hasLabel)
+        {
+            var side = face.Height * 0.5f;
+            return new Rect(face.X + face.Height * 0.24f, face.Y + (face.Height - side) / 2f, side, side);
+        }
+        var size = MathF.Min(face.Width, face.Height) * 0.58f;
+        return new Rect(face.Center.X - size / 2f, face.Center.Y - size / 2f, size, size);
+    }
+
+    private void Fill(Image image, Rect rect, float radius, Color color, float scale)
+    {
+        if (image.FillMethod == FillMethod.Radial)
+        {
+            Pie(image, rect, color);
+            return;
+        }
+        var part = image.FillMethod == FillMethod.None ? rect : image.FilledPart(rect);
+        if (part.Width < 0.5f || part.Height < 0.5f) return;
+
+        if (image.Texture is { Length: > 0 } name && _textures(name) is { } texture)
+        {
+            // Square repeats of a fixed canvas size, so stripes keep their shape on any strip.
+            var tile = TextureTile * scale;
+            var source = new Rectangle(0, 0, texture.Width * part.Width / tile, texture.Height * part.Height / tile);
+            Raylib.DrawTexturePro(texture, source, Rl(part), System.Numerics.Vector2.Zero, 0f, UiColors.ToRaylib(color));
+            return;
+        }
+        Rounded(part, MathF.Min(radius, MathF.Min(part.Width, part.Height) / 2f), color);
+    }
+
+    private static void Pie(Image image, Rect rect, Color color)
+    {
+        var sweep = 360f * image.FillAmount;
+        if (sweep <= 0f) return;
+        // Angles run clockwise on screen from the right; the pie starts at the top.
+        var (start, end) = image.FillFromEnd ? (-90f - sweep, -90f) : (-90f, -90f + sweep);
+        Raylib.DrawCircleSector(rect.Center, MathF.Min(rect.Width, rect.Height) / 2f, start, end, Math.Max(8, (int)(sweep / 6f)), UiColors.ToRaylib(color));
+    }
+
+    public static void Rounded(Rect rect, float radius, Color color)
+    {
+        if (radius <= 0.5f) Raylib.DrawRectangleRec(Rl(rect), UiColors.ToRaylib(color));
+        else Raylib.DrawRectangleRounded(Rl(rect), Roundness(rect, radius), CornerSegments, UiColors.ToRaylib(color));
+    }
+
+    /// <summary>An outline inside the rect's edge, so outlined and plain rects line up.</summary>
+    public static void Outline(Rect rect, float radius, float width, Color color)
+    {
+        // The library draws rounded outlines outside the rect it is given.
+        var inner = new Rect(rect.X + width, rect.Y + width, rect.Width - 2f * width, rect.Height - 2f * width);
+        if (inner.Width <= 0 || inner.Height <= 0) return;
+        var r = MathF.Max(0f, radius - width);
+        if (r <= 0.5f) Raylib.DrawRectangleLinesEx(Rl(rect), width, UiColors.ToRaylib(color));
+        else Raylib.DrawRectangleRoundedLinesEx(Rl(inner), Roundness(inner, r), CornerSegments, width, UiColors.ToRaylib(color));
+    }
+
+    private static float Roundness(Rect rect, float radius) => Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)), 0f, 1f);
+
+    private static Rectangle Rl(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+}

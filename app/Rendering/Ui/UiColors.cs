@@ -1,0 +1,26 @@
+using Color = Roadcrew.Engine.Rendering.Color;
+
+namespace Roadcrew.App.Rendering.Ui;
+
+/// <summary>Colour arithmetic of the UI drawing: tints, contrast and the hand-over to the drawing library.</summary>
+internal static class UiColors
+{
+    public static readonly Color Charcoal = new(38, 50, 56);
+    public static readonly Color Shadow = new(16, 22, 26);
+
+    /// <summary>Each channel of <paramref name="a"/> scaled by <paramref name="b"/>'s.</summary>
+    public static Color Multiply(Color a, Color b) =>
+        new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
+
+    /// <summary>The colour darkened towards black by <paramref name="amount"/> (0…1), alpha kept.</summary>
+    public static Color Darker(Color c, float amount) => c.Lerp(new Color(0, 0, 0, c.A), amount);
+
+    /// <summary>Perceived brightness, 0 black … 1 white.</summary>
+    public static float Luminance(Color c) => (0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B) / 255f;
+
+    /// <summary>What reads on top of a face: charcoal on light faces, white on dark or see-through ones.</summary>
+    public static Color Contrast(Color face) => face.A >= 110 && Luminance(face) > 0.55f ? Charcoal : Color.White;
+
+    public static Raylib_cs.Color ToRaylib(Color c, float alpha = 1f) =>
+        new(c.R, c.G, c.B, (byte)Math.Clamp(MathF.Round(c.A * alpha), 0f, 255f));
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Raylib_cs;
+using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Diagnostics;
+using Roadcrew.Engine.Gui;
+using Roadcrew.Engine.UI;
+using Image = Roadcrew.Engine.UI.Image;
+
+namespace Roadcrew.App.Rendering.Ui;
+
+/// <summary>
+/// Draws the UI over the 3D view: every live canvas of the scene bottom first, each scaled from
+/// its 1280×720 authoring size to the window with its aspect kept, its objects depth first in
+/// tree order and each object's images and texts in component order; then the immediate-mode
+/// GUI's controls on top.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly FontLibrary _fonts;
+    private readonly TextureCache _textures;
+    private readonly ImagePainter _images;
+    private readonly TextPainter _texts;
+    private readonly GuiPainter _gui;
+
+    /// <summary>Needs the window: fonts and textures go to the GPU as they are first drawn.</summary>
+    public UiRenderer(ITextureSource textures, DebugLog log)
+    {
+        _fonts = new FontLibrary(log);
+        _textures = new TextureCache(textures, log);
+        _images = new ImagePainter(name => _textures.Get(name));
+        _texts = new TextPainter(_fonts);
+        _gui = new GuiPainter(_fonts);
+    }
+
+    public void Draw(Scene scene, IReadOnlyList<GuiCommand> gui)
+    {
+        var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var scale = CanvasScaler.ScaleFor(window);
+        Canvas.InDrawOrder(scene, _canvases);
+        foreach (var canvas in _canvases) Node(canvas.Owner, Canvas.Bounds, window, scale);
+        _gui.Draw(gui);
+    }
+
+    private void Node(SceneObject obj, Rect rect, Vector2 window, float scale)
+    {
+        Components(obj, CanvasScaler.ToWindow(rect, window), scale);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Owner;
+            // A canvas further down is a tree of its own and draws in its own turn.
+            if (!child.Active || child.IsDestroyed || child.Has<Canvas>()) continue;
+            Node(child, child.Find<UiRect>()?.Place(rect) ?? rect, window, scale);
+        }
+    }
+
+    private void Components(SceneObject obj, Rect rect, float scale)
+    {
+        var components = obj.Components;
+        var look = ButtonLook.Of(obj);
+        var face = look.Face(rect, scale);
+        var label = face;
+        var hasLabel = HasLabel(obj);
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image { IsLive: true } image:
+                    label = _images.Draw(image, rect, face, look, scale, hasLabel);
+                    break;
+                case Text { IsLive: true } text:
+                    _texts.Draw(text, label, look, scale);
+                    break;
+            }
+        }
+    }
+
+    private static bool HasLabel(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Text { IsLive: true, Value.Length: > 0 }) return true;
+        return false;
+    }
+
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _textures.Dispose();
+    }
+}
