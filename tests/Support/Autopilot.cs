@@ -85,6 +85,15 @@ public sealed class Autopilot
         ReleaseAll();
     }
 
+    /// <summary>Backs up for a number of seconds: the brake held at a standstill engages reverse.</summary>
+    public void Reverse(double seconds)
+    {
+        ReleaseAll();
+        Set(Key.S, true);
+        for (var i = 0; i < (int)(seconds / 0.02); i++) Step(_vehicle().Transform.Position);
+        ReleaseAll();
+    }
+
     /// <summary>
     /// Brakes to a standstill and lets go: held at a standstill the brake would engage reverse.
     /// </summary>

@@ -36,6 +36,7 @@ internal sealed class LevelRun
     public SceneObject Player => Scene.Require("Player");
     public PlayerScript Script => Player.Get<PlayerScript>();
     public Vector3 Position => Player.Transform.Position;
+    public IReadOnlyList<string> Log => Runtime.Log.Lines;
 
     /// <summary>Seconds of game time since the level was released by its start pop-up.</summary>
     public double Driven => Runtime.Clock.Now.GameTime - _releasedAt;
