@@ -1,6 +1,8 @@
 using System.Numerics;
 using Roadcrew.Engine.Physics;
+using Roadcrew.Engine.Storage;
 using Roadcrew.Engine.UI;
+using Roadcrew.Game.Level;
 using Roadcrew.Game.State;
 using Roadcrew.Tests.Support;
 using Xunit.Abstractions;
@@ -31,7 +33,7 @@ public sealed class Level5Tests(ITestOutputHelper output)
             Assert.True(run.Scene.FindAny($"StoneTexture{k}")!.Active, $"segment {k} is not laid");
         }
         Assert.True(run.Scene.FindAny("Pivot")!.Transform.LocalEulerAngles.Z > 60f, "the barrier arm swung up");
-        Assert.Equal(GameStatesReward, run.Store.Get(StoreKeys.Cash));
+        Assert.Equal(GameStates.Reward, run.Store.Get(StoreKeys.Cash));
         Assert.Equal(5, run.Store.Get(StoreKeys.HighestLevel));
         Assert.False(run.Shown("LevelFailPanel"));
         Assert.Equal(0f, run.Runtime.TimeScale);
@@ -46,7 +48,7 @@ public sealed class Level5Tests(ITestOutputHelper output)
     [Fact]
     public void Driving_into_the_pond_fails_level_5_and_pays_nothing()
     {
-        var store = new Roadcrew.Engine.Storage.MemoryStore();
+        var store = new MemoryStore();
         store.Set(StoreKeys.Cash, 600);
         store.Set(StoreKeys.HighestLevel, 4);
         var run = new LevelRun("Level5", store).Start();
@@ -81,6 +83,4 @@ public sealed class Level5Tests(ITestOutputHelper output)
         Assert.DoesNotContain("Barrier Trig", run.Log);
         Assert.False(run.Shown("LevelFailPanel"), "leaning on the arm does no harm");
     }
-
-    private const int GameStatesReward = Roadcrew.Game.Level.GameStates.Reward;
 }

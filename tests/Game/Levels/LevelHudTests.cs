@@ -1,3 +1,4 @@
+using Roadcrew.Engine.Audio;
 using Roadcrew.Engine.Input;
 using Roadcrew.Engine.UI;
 using Roadcrew.Game.State;
@@ -89,7 +90,7 @@ public sealed class LevelHudTests
         Assert.Equal(["SteeringControlBtn"], VisibleModeButtons(run));
         Assert.False(settings.AccelerometerSteering || settings.SteeringWheelSteering);
         Assert.True(run.Shown("SteerButtons"));
-        Assert.Equal(3, run.Scene.Require("ButtonSound").Get<Roadcrew.Engine.Audio.AudioSource>().PlayCount);
+        Assert.Equal(3, run.Scene.Require("ButtonSound").Get<AudioSource>().PlayCount);
     }
 
     private static string Countdown(LevelRun run) => run.Scene.Require("RovexCanvas").Transform.Child("Countdown")!.Child("Time")!.Owner.Get<Text>().Value;

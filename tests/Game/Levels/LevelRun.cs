@@ -18,6 +18,8 @@ internal sealed class LevelRun
 {
     public const double Step = 0.02;
 
+    private double _releasedAt;
+
     public LevelRun(string level, MemoryStore? store = null)
     {
         Store = store ?? new MemoryStore();
@@ -40,8 +42,6 @@ internal sealed class LevelRun
 
     /// <summary>Seconds of game time since the level was released by its start pop-up.</summary>
     public double Driven => Runtime.Clock.Now.GameTime - _releasedAt;
-
-    private double _releasedAt;
 
     public bool Shown(string panel) => Scene.FindAny(panel) is { ActiveInTree: true };
 
