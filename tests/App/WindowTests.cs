@@ -29,7 +29,7 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
         Assert.NotNull(_display.Name);
         var path = Path.Combine(_folder, "shots", "showcase.png");
 
-        var run = Run("--screenshot", path, "--after", "1");
+        var run = Run("--scene", "Showcase", "--screenshot", path, "--after", "1");
 
         Assert.True(run.ExitCode == 0, run.All);
         var png = PngReader.Read(path);

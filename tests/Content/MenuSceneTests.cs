@@ -1,3 +1,4 @@
+using Roadcrew.App.Rendering.Ui;
 using Roadcrew.Content;
 using Roadcrew.Content.Generated;
 using Roadcrew.Engine.Core;
@@ -54,7 +55,7 @@ public sealed class MenuSceneTests
 
     [Theory]
     [MemberData(nameof(SceneNames))]
-    public void Every_texture_a_scene_names_is_one_the_game_generates(string scene)
+    public void Every_texture_and_sprite_a_scene_names_is_one_the_game_can_draw(string scene)
     {
         var game = Start(scene, new MemoryStore());
         var unknown = new List<string>();
@@ -66,6 +67,8 @@ public sealed class MenuSceneTests
             var image = obj.Find<Image>();
             if (image?.Texture is { } texture && !TextureLibrary.Names.Contains(texture))
                 unknown.Add($"{Scene.PathOf(obj)}: {texture}");
+            if (image?.Sprite is { } sprite && !SpriteIcons.Names.Contains(sprite))
+                unknown.Add($"{Scene.PathOf(obj)}: sprite {sprite}");
         }
         Assert.Empty(unknown);
     }
