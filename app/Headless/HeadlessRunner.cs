@@ -41,6 +41,8 @@ public sealed class HeadlessRunner
             output.WriteLine(e.Message);
             return RunResult.MalformedScript;
         }
+        // expect-log and expect-no-log read the lines the log keeps.
+        runtime.Log.KeepLines = true;
         var sink = new FrameLogSink(output);
         sink.Attach(runtime);
         runtime.Log.AddSink(sink);

@@ -25,7 +25,7 @@ public sealed class ExampleScriptsTests
     [MemberData(nameof(Scripts))]
     public void An_example_script_passes(string file)
     {
-        var runtime = new Runtime(GameContent.Scenes(ShippedContent.Folder), new RuntimeOptions { Store = new MemoryStore(), Log = new DebugLog { KeepLines = true } });
+        var runtime = new Runtime(GameContent.Scenes(ShippedContent.Folder), new RuntimeOptions { Store = new MemoryStore(), Log = new DebugLog() });
         GameFixtures.NewRun(runtime);
         GameContent.StartRun(runtime);
         var path = Path.Combine(Examples, file);
