@@ -28,7 +28,8 @@ public static class GameContent
             .Register<OpenPanel>()
             .Register<LoadSceneButton>()
             .Register<PauseWhenUnfocused>()
-            .Register<StoreValueText>();
+            .Register<StoreValueText>()
+            .Register<SoundControls>();
     }
 
     /// <summary>The game's scene table, read from the content folder.</summary>

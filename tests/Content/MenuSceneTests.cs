@@ -53,6 +53,21 @@ public sealed class MenuSceneTests
         Assert.Equal(["Car1", "Car2", "Car3", "Car4", "Car5"], turntable.Transform.Children.Select(c => c.Owner.Name));
     }
 
+    [Fact]
+    public void Back_on_the_main_menu_after_muting_the_control_that_turns_sound_on_is_the_one_shown()
+    {
+        var game = Start("Splash", new MemoryStore()).Seconds(3.1);
+        Assert.True(game.Scene.FindAny("soundOff")!.Active);
+        game.Runtime.Ui.QueueClick(game.Scene.Require("soundOff").Get<Button>());
+        game.Frame();
+        game.Runtime.Scenes.Load(Roadcrew.Game.State.SceneNames.LevelSelection);
+        game.Frames(2);
+        game.Runtime.Scenes.Load(Roadcrew.Game.State.SceneNames.MainMenu);
+        game.Frames(2);
+
+        Assert.Equal((true, false, 0f), (game.Scene.FindAny("soundOn")!.Active, game.Scene.FindAny("soundOff")!.Active, game.Volume));
+    }
+
     [Theory]
     [MemberData(nameof(SceneNames))]
     public void Every_texture_and_sprite_a_scene_names_is_one_the_game_can_draw(string scene)
