@@ -1,5 +1,6 @@
 using Roadcrew.Content;
 using Roadcrew.Content.Showcase;
+using Roadcrew.Content.TestDrive;
 using Roadcrew.Engine.Data;
 using Roadcrew.Engine.Rendering;
 using Roadcrew.Engine.Scenes;
@@ -21,6 +22,7 @@ internal static class AppScenes
             : new SceneTable();
         return table
             .Add("Showcase", new ShowcaseScene())
+            .Add(TestDriveScene.Name, new TestDriveScene())
             .Add("Shapes", new ShapesScene())
             .Add("Boxes", new ShapesScene(ShapeKind.Box))
             .Add("Empty", new CodeScene(static _ => { }));

@@ -5,6 +5,7 @@ using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Data;
 using Roadcrew.Engine.Scenes;
 using Roadcrew.Game;
+using Roadcrew.Kit;
 
 namespace Roadcrew.Content;
 
@@ -21,6 +22,7 @@ public static class GameContent
     public static ComponentRegistry Registry()
     {
         var registry = ComponentTypes.RegisterEngine(new ComponentRegistry());
+        KitComponents.Register(registry);
         GameScripts.Register(registry);
         return registry
             .Register<Turntable>()

@@ -17,6 +17,12 @@ public sealed class SteeringSettings
     public bool AccelerometerSteering { get; set; }
     public bool SteeringWheelSteering { get; set; }
 
+    /// <summary>The touch input the two options select; tilt wins should both be on.</summary>
+    public SteeringMode Mode =>
+        AccelerometerSteering ? SteeringMode.Tilt :
+        SteeringWheelSteering ? SteeringMode.Wheel :
+        SteeringMode.Buttons;
+
     /// <summary>The settings, created on first use; for kit code.</summary>
     public static SteeringSettings Shared => _shared ??= new SteeringSettings();
 

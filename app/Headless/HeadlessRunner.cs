@@ -41,7 +41,7 @@ public sealed class HeadlessRunner
             output.WriteLine(e.Message);
             return RunResult.MalformedScript;
         }
-        // expect-log and expect-no-log read the lines the log keeps.
+        // Expectations on the log read the lines kept in memory.
         runtime.Log.KeepLines = true;
         var sink = new FrameLogSink(output);
         sink.Attach(runtime);

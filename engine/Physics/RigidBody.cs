@@ -209,6 +209,22 @@ public sealed class RigidBody : Component, IEnableHook, IDisableHook
     }
 
     /// <summary>
+    /// The object's world pose as the physics has it at this moment. Inside a step (in a substep
+    /// handler) it runs ahead of the transform, which only catches up when the step is over.
+    /// </summary>
+    public void GetSimulatedPose(out Vector3 position, out Quaternion rotation)
+    {
+        if (Home is null)
+        {
+            position = Transform.Position;
+            rotation = Transform.Rotation;
+            return;
+        }
+        rotation = Home.Jitter.Orientation.ToEngine();
+        position = Home.Jitter.Position.ToEngine() - Vector3.Transform(Home.CenterOfMass, rotation);
+    }
+
+    /// <summary>
     /// Takes a kinematic body to a world pose through the next physics step, at the velocity that
     /// gets it there, so that it pushes what is in its way (setting the transform jumps instead).
     /// A dynamic body is simply put there.

@@ -1,0 +1,12 @@
+using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Physics;
+
+namespace Roadcrew.Content.TestDrive;
+
+/// <summary>Writes <see cref="Message"/> to the debug log whenever something enters the zone on its object.</summary>
+public sealed class ZoneMessage : Script, IZoneEnter
+{
+    public string Message = "Test zone entered";
+
+    public void ZoneEnter(Collider other) => Log(Message);
+}

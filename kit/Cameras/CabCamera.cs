@@ -1,0 +1,36 @@
+using System.Numerics;
+using Roadcrew.Engine.Core;
+
+namespace Roadcrew.Kit.Cameras;
+
+/// <summary>The driver's view from the cab: fixed to the vehicle, looking ahead and a little down, its sway softened.</summary>
+public sealed class CabCamera : Component, IEnableHook, ILateStep
+{
+    private Quaternion _rotation = Quaternion.Identity;
+    private bool _snap = true;
+
+    /// <summary>What to ride in; the driven vehicle when not set.</summary>
+    public SceneObject? Target { get; set; }
+
+    /// <summary>The driver's eye in the vehicle's own axes.</summary>
+    public Vector3 Eye { get; set; } = new(0f, 2.2f, 0f);
+
+    /// <summary>Degrees the view looks down.</summary>
+    public float Pitch { get; set; } = 8f;
+
+    /// <summary>How quickly (per second) the view follows the vehicle's turns and sway.</summary>
+    public float FollowRate { get; set; } = 10f;
+
+    public void OnEnable() => _snap = true;
+
+    public void LateStep()
+    {
+        var target = CameraMath.TargetOf(Target, Scene);
+        if (target is null) return;
+        var wanted = Quaternion.Normalize(target.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -Pitch * Angles.DegToRad));
+        _rotation = _snap ? wanted : Quaternion.Slerp(_rotation, wanted, CameraMath.Follow(FollowRate, Runtime.Clock.Now.Delta));
+        _snap = false;
+        Transform.Position = target.Position + Vector3.Transform(Eye, target.Rotation) + CameraShake.OffsetIn(Scene);
+        Transform.Rotation = _rotation;
+    }
+}

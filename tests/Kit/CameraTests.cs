@@ -1,0 +1,88 @@
+using System.Numerics;
+using Roadcrew.Engine.Input;
+using Roadcrew.Engine.Rendering;
+using Roadcrew.Engine.UI;
+using Roadcrew.Kit.Cameras;
+using Roadcrew.Tests.Support;
+
+namespace Roadcrew.Tests.Kit;
+
+[Collection(GameStateCollection.Name)]
+public sealed class CameraTests
+{
+    [Fact]
+    public void C_the_gamepad_and_the_camera_button_walk_through_the_views_one_at_a_time()
+    {
+        var f = DriveFixture.WithHud();
+        var rig = f.Scene.FindAny("CameraRig")!.Get<CameraRig>();
+        string Live() => Camera.Active(f.Scene)!.Owner.Name;
+        Assert.Equal("ChaseView", Live());
+
+        f.Game.Tap(Key.C).Frame();
+        Assert.Equal("OrbitView", Live());
+        f.Game.Tap(Key.PadY).Frame();
+        Assert.Equal("CabView", Live());
+        f.Runtime.Ui.QueueClick(UiSystem.FindClickable(f.Scene, "CameraButton")!);
+        f.Game.Frame();
+        Assert.Equal("ChaseView", Live());
+        Assert.Equal(0, rig.Current);
+
+        var live = 0;
+        foreach (var camera in f.Scene.All<Camera>())
+            if (camera.IsLive) live++;
+        Assert.Equal(1, live);
+    }
+
+    [Fact]
+    public void The_chase_camera_rides_behind_and_above_without_jitter_at_a_steady_speed()
+    {
+        var f = DriveFixture.WithHud();
+        var camera = f.Scene.FindAny("ChaseView")!;
+        f.Hold(Key.W).Seconds(8);
+        var offsets = new List<Vector3>();
+        for (var i = 0; i < 100; i++)
+        {
+            f.Game.Frame();
+            offsets.Add(camera.Transform.Position - f.Position);
+        }
+        var forward = f.Chassis.Transform.Forward;
+        var last = offsets[^1];
+        Assert.True(Vector3.Dot(last, forward) < -6f, "behind the vehicle");
+        Assert.InRange(last.Y, 2.5f, 5f);
+        for (var i = 1; i < offsets.Count; i++)
+            Assert.True((offsets[i] - offsets[i - 1]).Length() < 0.01f, $"the view jumped {(offsets[i] - offsets[i - 1]).Length() * 100f:F1} cm relative to the vehicle");
+        var toVehicle = Vector3.Normalize(f.Position - camera.Transform.Position);
+        Assert.True(Vector3.Dot(camera.Transform.Forward, toVehicle) > 0.9f, "looking at the vehicle");
+    }
+
+    [Fact]
+    public void Reversing_the_chase_camera_stays_behind_the_vehicle_and_turns_its_gaze_onto_it()
+    {
+        var f = DriveFixture.WithHud();
+        var camera = f.Scene.FindAny("ChaseView")!;
+        f.Hold(Key.S);
+        for (var i = 0; i < 300; i++)
+        {
+            f.Game.Frame();
+            Assert.True(Vector3.Dot(camera.Transform.Position - f.Position, f.Chassis.Transform.Forward) < -5f);
+        }
+        Assert.True(f.Vehicle.ForwardSpeed < -1f);
+        var toVehicle = Vector3.Normalize(f.Position + Vector3.UnitY * 1.2f - camera.Transform.Position);
+        Assert.True(Vector3.Dot(camera.Transform.Forward, toVehicle) > 0.995f, "looking straight at the vehicle");
+    }
+
+    [Fact]
+    public void A_camera_shake_moves_the_view_and_dies_away_even_while_the_game_is_frozen()
+    {
+        var f = DriveFixture.WithHud();
+        var camera = f.Scene.FindAny("ChaseView")!;
+        f.Seconds(1);
+        var still = camera.Transform.Position;
+        f.Runtime.TimeScale = 0f;
+        CameraShake.Request(f.Scene);
+        f.Game.Frames(3);
+        Assert.NotEqual(still, camera.Transform.Position);
+        f.Game.Frames(30);
+        Assert.Equal(still, camera.Transform.Position);
+    }
+}
