@@ -93,5 +93,25 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
         Assert.Contains("passed", run.Output, StringComparison.Ordinal);
     }
 
+    [WindowFact]
+    public void A_script_plays_the_same_frames_in_the_window_as_headless_and_takes_its_screenshots()
+    {
+        var script = Path.Combine(_folder, "menu.script");
+        var shot = Path.Combine(_folder, "shots", "menu.png");
+        File.WriteAllLines(script, ["wait 3.2", "expect-scene MainMenu", "click PlayBtn", "frames 2", "expect-scene LevelSelection", $"screenshot {shot}"]);
+
+        var windowed = Run("--script", script);
+        var headless = AppProcess.Run(["--headless", "--script", script], Environment(display: null));
+
+        Assert.True(windowed.ExitCode == 0, windowed.All);
+        Assert.True(headless.ExitCode == 0, headless.All);
+        // Both print each log line with its frame and scene: the same lines in the same frames.
+        static string[] Frames(string output) => output.Split('\n').Where(l => l.StartsWith('[') && !l.Contains("screenshot") && !l.Contains("capture")).ToArray();
+        Assert.Equal(Frames(headless.Output), Frames(windowed.Output));
+        Assert.NotEmpty(Frames(headless.Output));
+        var png = PngReader.Read(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+    }
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 }
