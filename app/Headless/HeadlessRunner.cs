@@ -165,6 +165,10 @@ public sealed class HeadlessRunner
                 return _runtime.QuitRequested ? null : "the game has not quit";
             case "screenshot":
                 return Screenshot(step);
+            case "expect-clickable":
+                return UiSystem.FindClickable(_runtime.Scene, step.Rest) is not null ? null : ButtonState(step.Rest);
+            case "expect-locked":
+                return ExpectLocked(step.Rest);
             default:
                 return $"no such step '{step.Verb}'";
         }
@@ -173,15 +177,25 @@ public sealed class HeadlessRunner
     private string? Click(string name)
     {
         var button = UiSystem.FindClickable(_runtime.Scene, name);
-        if (button is null)
-        {
-            var any = UiSystem.FindButton(_runtime.Scene, name);
-            return any is null ? $"no active button '{name}' in scene {_runtime.Scene.Name}"
-                : any.IsLive ? $"button '{name}' is not interactable (locked)" : $"button '{name}' is not active";
-        }
+        if (button is null) return ButtonState(name);
         _runtime.Ui.QueueClick(button);
         Frame();
         return null;
+    }
+
+    /// <summary>Why the button of that name cannot be clicked.</summary>
+    private string ButtonState(string name)
+    {
+        var any = UiSystem.FindButton(_runtime.Scene, name);
+        return any is null ? $"no active button '{name}' in scene {_runtime.Scene.Name}"
+            : any.IsLive ? $"button '{name}' is not interactable (locked)" : $"button '{name}' is not active";
+    }
+
+    private string? ExpectLocked(string name)
+    {
+        var button = UiSystem.FindButton(_runtime.Scene, name);
+        if (button is null || !button.IsLive) return $"no active button '{name}' in scene {_runtime.Scene.Name}";
+        return button.Interactable ? $"button '{name}' can be clicked" : null;
     }
 
     private string? Screenshot(ScriptStep step)

@@ -34,6 +34,8 @@ public sealed class TestScript
         ["expect-timescale"] = (1, 1),
         ["expect-quit"] = (0, 0),
         ["screenshot"] = (1, 2),
+        ["expect-clickable"] = (1, -1),
+        ["expect-locked"] = (1, -1),
     };
 
     private TestScript(string file, IReadOnlyList<ScriptStep> steps)
