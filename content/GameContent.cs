@@ -31,7 +31,9 @@ public static class GameContent
             .Register<LoadSceneButton>()
             .Register<PauseWhenUnfocused>()
             .Register<StoreValueText>()
-            .Register<SoundControls>();
+            .Register<SoundControls>()
+            .Register<WheelFromModel>()
+            .Register<ButtonLock>();
     }
 
     /// <summary>The game's scene table, read from the content folder.</summary>

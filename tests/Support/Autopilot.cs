@@ -45,9 +45,9 @@ public sealed class Autopilot
             var pos = obj.Transform.Position;
             var to = new Vector3(target.X - pos.X, 0, target.Z - pos.Z);
             var distance = to.Length();
-            if (distance < ArriveRadius && (!stop || Speed < 0.3f))
+            if (distance < ArriveRadius)
             {
-                if (stop) { Set(Key.W, false); Set(Key.S, true); Step(pos); ReleaseAll(); }
+                if (stop) Halt(until);
                 return true;
             }
 
@@ -82,6 +82,28 @@ public sealed class Autopilot
             Step(_vehicle().Transform.Position);
             if (Speed < 0.05f) Set(Key.S, false);
         }
+        ReleaseAll();
+    }
+
+    /// <summary>Backs up for a number of seconds: the brake held at a standstill engages reverse.</summary>
+    public void Reverse(double seconds)
+    {
+        ReleaseAll();
+        Set(Key.S, true);
+        for (var i = 0; i < (int)(seconds / 0.02); i++) Step(_vehicle().Transform.Position);
+        ReleaseAll();
+    }
+
+    /// <summary>
+    /// Brakes to a standstill and lets go: held at a standstill the brake would engage reverse.
+    /// </summary>
+    private void Halt(Func<bool>? until)
+    {
+        Set(Key.W, false);
+        Set(Key.A, false);
+        Set(Key.D, false);
+        Set(Key.S, true);
+        for (var i = 0; i < 250 && Speed > 0.3f && until?.Invoke() != true; i++) Step(_vehicle().Transform.Position);
         ReleaseAll();
     }
 

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Roadcrew.Engine.Physics;
+using Roadcrew.Engine.UI;
+using Roadcrew.Game.State;
+using Roadcrew.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Roadcrew.Tests.Game.Levels;
+
+/// <summary>Level 5 played to its end with the real physics: paved and paid, or driven into the pond.</summary>
+[Collection(GameStateCollection.Name)]
+public sealed class Level5Tests(ITestOutputHelper output)
+{
+    /// <summary>The middle of the pond beside the road, near the start.</summary>
+    private static readonly Vector3 Pond = new(21f, 0f, -18f);
+
+    [Fact]
+    public void Driving_down_the_road_opens_the_gate_paves_the_four_segments_and_completes_level_5()
+    {
+        var run = new LevelRun("Level5").Start();
+
+        var done = run.Pilot.DriveTo(new Vector3(0f, 0f, -270f), maxSeconds: 120, until: () => run.Shown("LevelCompPanel"));
+
+        Assert.True(done && run.Shown("LevelCompPanel"), $"no level-complete panel; the paver stands at {run.Position}");
+        output.WriteLine($"level 5 won after {run.Driven:F1} s of driving");
+        Assert.Equal(1, run.Log.Count(l => l == "Barrier Trig"));
+        Assert.Equal(4, run.Log.Count(l => l == "Stone Carprt"));
+        for (var k = 1; k <= 4; k++)
+        {
+            Assert.False(run.Scene.FindAny($"Roughstone{k}")!.Active, $"segment {k} is still rough");
+            Assert.True(run.Scene.FindAny($"StoneTexture{k}")!.Active, $"segment {k} is not laid");
+        }
+        Assert.True(run.Scene.FindAny("Pivot")!.Transform.LocalEulerAngles.Z > 60f, "the barrier arm swung up");
+        Assert.Equal(GameStatesReward, run.Store.Get(StoreKeys.Cash));
+        Assert.Equal(5, run.Store.Get(StoreKeys.HighestLevel));
+        Assert.False(run.Shown("LevelFailPanel"));
+        Assert.Equal(0f, run.Runtime.TimeScale);
+
+        run.Click("NextBtn");
+        run.Runtime.RunFrame(LevelRun.Step);
+        Assert.Equal(SceneNames.LevelSelection, run.Scene.Name);
+        Assert.NotNull(UiSystem.FindClickable(run.Scene, "Level6"));
+        Assert.Null(UiSystem.FindClickable(run.Scene, "Level7"));
+    }
+
+    [Fact]
+    public void Driving_into_the_pond_fails_level_5_and_pays_nothing()
+    {
+        var store = new Roadcrew.Engine.Storage.MemoryStore();
+        store.Set(StoreKeys.Cash, 600);
+        store.Set(StoreKeys.HighestLevel, 4);
+        var run = new LevelRun("Level5", store).Start();
+
+        run.Pilot.DriveTo(Pond, maxSeconds: 60, until: () => run.Shown("LevelFailPanel"));
+
+        Assert.True(run.Shown("LevelFailPanel"), $"no level-fail panel; the paver stands at {run.Position}");
+        output.WriteLine($"level 5 lost in the pond after {run.Driven:F1} s");
+        Assert.False(run.Shown("LevelCompPanel"));
+        Assert.Equal(0f, run.Runtime.TimeScale);
+        run.RunUntil(() => false, 5);
+        Assert.False(run.Shown("LevelCompPanel"));
+        Assert.Equal(600, run.Store.Get(StoreKeys.Cash));
+        Assert.Equal(4, run.Store.Get(StoreKeys.HighestLevel));
+
+        run.Click("ReplayBtn");
+        run.Runtime.RunFrame(LevelRun.Step);
+        Assert.Equal(SceneNames.LevelSelection, run.Scene.Name);
+    }
+
+    [Fact]
+    public void The_arm_of_a_gate_that_has_not_opened_holds_the_paver_back()
+    {
+        var run = new LevelRun("Level5").Start();
+        // Without its trigger the gate never opens; the arm alone must stop the paver.
+        run.Scene.FindAny("BarrierTrig")!.Get<BoxCollider>().Enabled = false;
+
+        var through = run.Pilot.DriveTo(new Vector3(0f, 0f, -60f), maxSeconds: 30);
+
+        Assert.False(through);
+        Assert.InRange(run.Position.Z, -46f, -40f);
+        Assert.DoesNotContain("Barrier Trig", run.Log);
+        Assert.False(run.Shown("LevelFailPanel"), "leaning on the arm does no harm");
+    }
+
+    private const int GameStatesReward = Roadcrew.Game.Level.GameStates.Reward;
+}
