@@ -38,6 +38,11 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
         Assert.All(xs, x => Assert.True(IsSky(png[x, 8]), $"top at x={x} is {png[x, 8]}, not sky"));
         var groundBelow = xs.Count(x => !IsSky(png[x, 712]));
         Assert.True(groundBelow == xs.Length, $"only {groundBelow} of {xs.Length} samples at the bottom are ground");
+        // The UI sample sits top left: a dark panel with a yellow button on it.
+        var panel = png[380, 130];
+        Assert.True(panel.R < 90 && panel.G < 100 && panel.B < 110, $"the panel at (380, 130) is {panel}, not dark");
+        var button = png[70, 230];
+        Assert.True(button.R > 200 && button.G > 150 && button.B < 80, $"the button at (70, 230) is {button}, not yellow");
     }
 
     [WindowFact]
