@@ -16,9 +16,10 @@ internal sealed class CommandLine
           --screenshot FILE     save a picture of the window as FILE (.png) and exit
           --after SECONDS       with --screenshot: when to take it (default 1)
           --bench-frames N      draw N frames, print the median and 95th-percentile frame time, exit
-          --headless            run without a window, at a fixed frame time
-          --script FILE         with --headless: the steps to run
-          --frame-dt SECONDS    with --headless: the frame time (default 0.02)
+          --script FILE         play a test script (docs/scripted-input.md) at a fixed frame time,
+                                in the window, or without one with --headless
+          --headless            run without a window (needs --script)
+          --frame-dt SECONDS    with --script: the frame time (default 0.02)
           --help                show this text
         """;
 
@@ -90,7 +91,8 @@ internal sealed class CommandLine
         if (afterGiven && screenshot is null) error = "--after goes with --screenshot";
         else if (screenshot is not null && !screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = "--screenshot needs a file ending in .png";
         else if (screenshot is not null && benchFrames > 0) error = "--screenshot and --bench-frames each end the run; use one";
-        else if (script is not null && !headless) error = "--script goes with --headless";
+        else if (script is not null && (screenshot is not null || benchFrames > 0)) error = "--script takes its own screenshots; leave out --screenshot and --bench-frames";
+        else if (headless && script is null) error = "--headless needs --script FILE";
         if (error is not null) return null;
 
         return new CommandLine

@@ -29,10 +29,11 @@ public static class GameContent
             .Register<FillOverTime>()
             .Register<OpenPanel>()
             .Register<LoadSceneButton>()
+            .Register<PauseWhenUnfocused>()
             .Register<StoreValueText>()
+            .Register<SoundControls>()
             .Register<WheelFromModel>()
-            .Register<ButtonLock>()
-            .Register<PauseWhenUnfocused>();
+            .Register<ButtonLock>();
     }
 
     /// <summary>The game's scene table, read from the content folder.</summary>

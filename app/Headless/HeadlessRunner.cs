@@ -16,20 +16,26 @@ public sealed class HeadlessRunner
     private readonly Runtime _runtime;
     private readonly double _frameDt;
     private readonly TextWriter _out;
+    private readonly ScriptedFrames? _window;
 
-    public HeadlessRunner(Runtime runtime, double frameDt, TextWriter output)
+    /// <param name="window">
+    /// Draws each frame and takes screenshots when the script runs in the window; null without one.
+    /// </param>
+    public HeadlessRunner(Runtime runtime, double frameDt, TextWriter output, ScriptedFrames? window = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameDt);
         _runtime = runtime;
         _frameDt = frameDt;
         _out = output;
+        _window = window;
     }
 
     /// <summary>
     /// Parses and plays a script, with every log line written to <paramref name="output"/> with
     /// its frame and scene. A malformed script runs nothing.
     /// </summary>
-    public static RunResult RunFile(Runtime runtime, string file, IEnumerable<string> lines, double frameDt, TextWriter output)
+    public static RunResult RunFile(Runtime runtime, string file, IEnumerable<string> lines, double frameDt, TextWriter output,
+        ScriptedFrames? window = null)
     {
         TestScript script;
         try
@@ -43,16 +49,17 @@ public sealed class HeadlessRunner
         }
         // Expectations on the log read the lines kept in memory.
         runtime.Log.KeepLines = true;
-        var sink = new FrameLogSink(output);
-        sink.Attach(runtime);
-        runtime.Log.AddSink(sink);
+        // The window writes its own log lines; without one the runner does.
+        var sink = window is null ? new FrameLogSink(output) : null;
+        sink?.Attach(runtime);
+        if (sink is not null) runtime.Log.AddSink(sink);
         try
         {
-            return new HeadlessRunner(runtime, frameDt, output).Run(script);
+            return new HeadlessRunner(runtime, frameDt, output, window).Run(script);
         }
         finally
         {
-            runtime.Log.RemoveSink(sink);
+            if (sink is not null) runtime.Log.RemoveSink(sink);
         }
     }
 
@@ -156,6 +163,12 @@ public sealed class HeadlessRunner
                 return Near(_runtime.TimeScale, Number(step.Arg(0))) ? null : $"the time scale is {Show(_runtime.TimeScale)}";
             case "expect-quit":
                 return _runtime.QuitRequested ? null : "the game has not quit";
+            case "screenshot":
+                return Screenshot(step);
+            case "expect-clickable":
+                return UiSystem.FindClickable(_runtime.Scene, step.Rest) is not null ? null : ButtonState(step.Rest);
+            case "expect-locked":
+                return ExpectLocked(step.Rest);
             default:
                 return $"no such step '{step.Verb}'";
         }
@@ -164,13 +177,36 @@ public sealed class HeadlessRunner
     private string? Click(string name)
     {
         var button = UiSystem.FindClickable(_runtime.Scene, name);
-        if (button is null)
-        {
-            var any = UiSystem.FindButton(_runtime.Scene, name);
-            return any is null ? $"no active button '{name}' in scene {_runtime.Scene.Name}"
-                : any.IsLive ? $"button '{name}' is not interactable (locked)" : $"button '{name}' is not active";
-        }
+        if (button is null) return ButtonState(name);
         _runtime.Ui.QueueClick(button);
+        Frame();
+        return null;
+    }
+
+    /// <summary>Why the button of that name cannot be clicked.</summary>
+    private string ButtonState(string name)
+    {
+        var any = UiSystem.FindButton(_runtime.Scene, name);
+        return any is null ? $"no active button '{name}' in scene {_runtime.Scene.Name}"
+            : any.IsLive ? $"button '{name}' is not interactable (locked)" : $"button '{name}' is not active";
+    }
+
+    private string? ExpectLocked(string name)
+    {
+        var button = UiSystem.FindButton(_runtime.Scene, name);
+        if (button is null || !button.IsLive) return $"no active button '{name}' in scene {_runtime.Scene.Name}";
+        return button.Interactable ? $"button '{name}' can be clicked" : null;
+    }
+
+    private string? Screenshot(ScriptStep step)
+    {
+        var multiplier = step.Args.Count > 1 ? int.Parse(step.Arg(1), CultureInfo.InvariantCulture) : 1;
+        if (_window is null)
+        {
+            _runtime.Log.Write($"screenshot {step.Arg(0)}: no window in a headless run, nothing saved");
+            return null;
+        }
+        _window.Capture.Capture(step.Arg(0), multiplier);
         Frame();
         return null;
     }
@@ -201,7 +237,11 @@ public sealed class HeadlessRunner
         for (var i = 0; i < count && !_runtime.QuitRequested; i++) Frame();
     }
 
-    private void Frame() => _runtime.RunFrame(_frameDt);
+    private void Frame()
+    {
+        _runtime.RunFrame(_frameDt);
+        _window?.Draw();
+    }
 
     private static double Number(string text) => double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
 

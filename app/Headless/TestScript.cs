@@ -33,6 +33,9 @@ public sealed class TestScript
         ["expect-volume"] = (1, 1),
         ["expect-timescale"] = (1, 1),
         ["expect-quit"] = (0, 0),
+        ["screenshot"] = (1, 2),
+        ["expect-clickable"] = (1, -1),
+        ["expect-locked"] = (1, -1),
     };
 
     private TestScript(string file, IReadOnlyList<ScriptStep> steps)
@@ -123,6 +126,11 @@ public sealed class TestScript
             case "expect-store":
                 if (!int.TryParse(step.Arg(1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
                     Fail($"'{step.Arg(1)}' is not a whole number");
+                break;
+            case "screenshot":
+                if (!step.Arg(0).EndsWith(".png", StringComparison.OrdinalIgnoreCase)) Fail("a screenshot is a .png file");
+                if (step.Args.Count > 1 && (!int.TryParse(step.Arg(1), NumberStyles.None, CultureInfo.InvariantCulture, out var m) || m < 1 || m > 8))
+                    Fail($"'{step.Arg(1)}' is not a size multiplier from 1 to 8");
                 break;
             case "expect-scene":
                 if (step.Arg(0).StartsWith('#') && !int.TryParse(step.Arg(0)[1..], NumberStyles.None, CultureInfo.InvariantCulture, out _))

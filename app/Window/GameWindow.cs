@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Roadcrew.App.Headless;
 using Roadcrew.App.Logging;
 using Roadcrew.App.Platform;
 using Roadcrew.App.Rendering;
@@ -88,7 +89,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(options.VSync ? DisplayRate() : 0);
 
         using var window = new GameWindow(options, scenes);
-        return window.Loop();
+        return options.Script is null ? window.Loop() : window.ScriptLoop(options.Script);
     }
 
     private int Loop()
@@ -105,9 +106,7 @@ internal sealed class GameWindow : IDisposable
             if (_device.QuitRequested) break;
 
             Raylib.BeginDrawing();
-            _renderer.Draw(_runtime.Scene, _runtime.Clock.Now.GameTime, Raylib.GetTime());
-            _ui.Draw(_runtime.Scene, _runtime.Gui.Commands);
-            _capture.TakePending();
+            DrawScene();
             var screenshotDue = _options.Screenshot is not null && started.Elapsed.TotalSeconds >= _options.ScreenshotAfter;
             var saved = screenshotDue && _capture.Save(_options.Screenshot!, 1);
             Raylib.EndDrawing();
@@ -129,6 +128,39 @@ internal sealed class GameWindow : IDisposable
             }
         }
         return 0;
+    }
+
+    /// <summary>The 3D view, the canvases and the GUI on top, then any screenshot asked for during the frame.</summary>
+    private void DrawScene()
+    {
+        _renderer.Draw(_runtime.Scene, _runtime.Clock.Now.GameTime, Raylib.GetTime());
+        _ui.Draw(_runtime.Scene, _runtime.Gui.Commands);
+        _capture.TakePending();
+    }
+
+    /// <summary>
+    /// A test script played in the window: the same runner and frame as headless, at its fixed
+    /// frame time, with every frame drawn and the script's screenshots taken from the window.
+    /// </summary>
+    private int ScriptLoop(string path)
+    {
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"roadcrew: cannot read the script {path}: {e.Message}");
+            return 2;
+        }
+        var frames = new ScriptedFrames(() =>
+        {
+            Raylib.BeginDrawing();
+            DrawScene();
+            Raylib.EndDrawing();
+        }, _capture);
+        return (int)HeadlessRunner.RunFile(_runtime, path, lines, _options.FrameDelta, Console.Out, frames);
     }
 
     private static TimeSpan ProcessorTime()

@@ -44,6 +44,7 @@ public sealed class ShowcaseScene : ISceneBuilder
         ForestEdge(scene);
 
         CameraLookingAt(scene, "Main Camera", new Vector3(13f, 6f, 11f), new Vector3(-4f, 0.5f, -15f), 55f);
+        ShowcasePanel.Build(scene);
     }
 
     private static void Road(Scene scene, Palette m)

@@ -61,7 +61,8 @@ public class CommandLineTests
     [InlineData("--bench-frames needs a number of frames, 1 or more", "--bench-frames", "-5")]
     [InlineData("--seed needs a whole number", "--seed", "1.5")]
     [InlineData("--screenshot and --bench-frames each end the run; use one", "--screenshot", "a.png", "--bench-frames", "10")]
-    [InlineData("--script goes with --headless", "--script", "run.txt")]
+    [InlineData("--headless needs --script FILE", "--headless")]
+    [InlineData("--script takes its own screenshots; leave out --screenshot and --bench-frames", "--script", "run.txt", "--screenshot", "a.png")]
     public void A_mistake_is_one_clear_message(string message, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

@@ -41,6 +41,8 @@ public class HeadlessRunnerTests
             "# a comment",
             "expect-scene Start",
             "expect-text Label \"Hello road\"",
+            "expect-clickable GoBtn",
+            "expect-locked LockedBtn",
             "set-store Cash 300",
             "expect-store Cash 300",
             "click GoBtn",
@@ -61,6 +63,8 @@ public class HeadlessRunnerTests
     [InlineData("expect-store Cash 5", "test.script:1: expect-store Cash 5: the store holds 0")]
     [InlineData("expect-log nowhere", "test.script:1: expect-log nowhere: no log line contains it")]
     [InlineData("expect-active Ghost", "test.script:1: expect-active Ghost: there is no object 'Ghost' in scene Start")]
+    [InlineData("expect-locked GoBtn", "test.script:1: expect-locked GoBtn: button 'GoBtn' can be clicked")]
+    [InlineData("expect-clickable LockedBtn", "test.script:1: expect-clickable LockedBtn: button 'LockedBtn' is not interactable (locked)")]
     public void An_unmet_expectation_or_impossible_step_exits_1_naming_the_line_and_why(string line, string message)
     {
         var (result, output) = Run(line);

@@ -38,6 +38,11 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
         Assert.All(xs, x => Assert.True(IsSky(png[x, 8]), $"top at x={x} is {png[x, 8]}, not sky"));
         var groundBelow = xs.Count(x => !IsSky(png[x, 712]));
         Assert.True(groundBelow == xs.Length, $"only {groundBelow} of {xs.Length} samples at the bottom are ground");
+        // The UI sample sits top left: a dark panel with a yellow button on it.
+        var panel = png[380, 130];
+        Assert.True(panel.R < 90 && panel.G < 100 && panel.B < 110, $"the panel at (380, 130) is {panel}, not dark");
+        var button = png[70, 230];
+        Assert.True(button.R > 200 && button.G > 150 && button.B < 80, $"the button at (70, 230) is {button}, not yellow");
     }
 
     [WindowFact]
@@ -91,6 +96,26 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
 
         Assert.True(run.ExitCode == 0, run.All);
         Assert.Contains("passed", run.Output, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void A_script_plays_the_same_frames_in_the_window_as_headless_and_takes_its_screenshots()
+    {
+        var script = Path.Combine(_folder, "menu.script");
+        var shot = Path.Combine(_folder, "shots", "menu.png");
+        File.WriteAllLines(script, ["wait 3.2", "expect-scene MainMenu", "click PlayBtn", "frames 2", "expect-scene LevelSelection", $"screenshot {shot}"]);
+
+        var windowed = Run("--script", script);
+        var headless = AppProcess.Run(["--headless", "--script", script], Environment(display: null));
+
+        Assert.True(windowed.ExitCode == 0, windowed.All);
+        Assert.True(headless.ExitCode == 0, headless.All);
+        // Both print each log line with its frame and scene: the same lines in the same frames.
+        static string[] Frames(string output) => output.Split('\n').Where(l => l.StartsWith('[') && !l.Contains("screenshot") && !l.Contains("capture")).ToArray();
+        Assert.Equal(Frames(headless.Output), Frames(windowed.Output));
+        Assert.NotEmpty(Frames(headless.Output));
+        var png = PngReader.Read(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);

@@ -18,6 +18,16 @@ public sealed class ExampleScriptsTests
 
     public static TheoryData<string> Scripts => [.. Names()];
 
+    /// <summary>The scripts that take the pictures in docs/ need a window; headless they must still be well formed.</summary>
+    [Fact]
+    public void The_screenshot_scripts_are_well_formed()
+    {
+        var folder = Path.Combine(ShippedContent.SolutionRoot, "docs", "screenshots");
+        var scripts = Directory.EnumerateFiles(folder, "*.script").ToList();
+        Assert.NotEmpty(scripts);
+        foreach (var path in scripts) TestScript.Load(path);
+    }
+
     [Fact]
     public void The_examples_include_the_menu_walk_through() => Assert.Contains("menus.script", Names());
 
@@ -25,7 +35,7 @@ public sealed class ExampleScriptsTests
     [MemberData(nameof(Scripts))]
     public void An_example_script_passes(string file)
     {
-        var runtime = new Runtime(GameContent.Scenes(ShippedContent.Folder), new RuntimeOptions { Store = new MemoryStore(), Log = new DebugLog { KeepLines = true } });
+        var runtime = new Runtime(GameContent.Scenes(ShippedContent.Folder), new RuntimeOptions { Store = new MemoryStore(), Log = new DebugLog() });
         GameFixtures.NewRun(runtime);
         GameContent.StartRun(runtime);
         var path = Path.Combine(Examples, file);

@@ -1,3 +1,4 @@
+using Roadcrew.App.Rendering.Ui;
 using Roadcrew.Content;
 using Roadcrew.Content.Generated;
 using Roadcrew.Engine.Core;
@@ -52,9 +53,24 @@ public sealed class MenuSceneTests
         Assert.Equal(["Car1", "Car2", "Car3", "Car4", "Car5"], turntable.Transform.Children.Select(c => c.Owner.Name));
     }
 
+    [Fact]
+    public void Back_on_the_main_menu_after_muting_the_control_that_turns_sound_on_is_the_one_shown()
+    {
+        var game = Start("Splash", new MemoryStore()).Seconds(3.1);
+        Assert.True(game.Scene.FindAny("soundOff")!.Active);
+        game.Runtime.Ui.QueueClick(game.Scene.Require("soundOff").Get<Button>());
+        game.Frame();
+        game.Runtime.Scenes.Load(Roadcrew.Game.State.SceneNames.LevelSelection);
+        game.Frames(2);
+        game.Runtime.Scenes.Load(Roadcrew.Game.State.SceneNames.MainMenu);
+        game.Frames(2);
+
+        Assert.Equal((true, false, 0f), (game.Scene.FindAny("soundOn")!.Active, game.Scene.FindAny("soundOff")!.Active, game.Volume));
+    }
+
     [Theory]
     [MemberData(nameof(SceneNames))]
-    public void Every_texture_a_scene_names_is_one_the_game_generates(string scene)
+    public void Every_texture_and_sprite_a_scene_names_is_one_the_game_can_draw(string scene)
     {
         var game = Start(scene, new MemoryStore());
         var unknown = new List<string>();
@@ -66,6 +82,8 @@ public sealed class MenuSceneTests
             var image = obj.Find<Image>();
             if (image?.Texture is { } texture && !TextureLibrary.Names.Contains(texture))
                 unknown.Add($"{Scene.PathOf(obj)}: {texture}");
+            if (image?.Sprite is { } sprite && !SpriteIcons.Names.Contains(sprite))
+                unknown.Add($"{Scene.PathOf(obj)}: sprite {sprite}");
         }
         Assert.Empty(unknown);
     }

@@ -49,7 +49,8 @@ internal sealed unsafe class FontFace : IDisposable
         var x = position.X;
         foreach (var c in text)
         {
-            if (c != ' ') Raylib.DrawTextCodepoint(Font, Has(c) ? c : '?', new Vector2(x, position.Y), size, color);
+            // Whole pixels keep glyphs drawn at their own size sharp.
+            if (c != ' ') Raylib.DrawTextCodepoint(Font, Has(c) ? c : '?', new Vector2(MathF.Round(x), position.Y), size, color);
             x += Advance(c, scale) + spacing;
         }
     }

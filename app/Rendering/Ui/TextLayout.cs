@@ -52,7 +52,10 @@ internal static class TextLayout
                 lineEnd = wordEnd;
                 cut = wordEnd + 1;
             }
-            into.Add((lineStart, lineEnd - lineStart));
+            // Runs of spaces at the break belong to no line, so right and centred lines line up.
+            var shown = lineEnd;
+            while (shown > lineStart && text[shown - 1] == ' ') shown--;
+            into.Add((lineStart, shown - lineStart));
             if (lineEnd >= end) return;
             lineStart = lineEnd + 1;
             while (lineStart < end && text[lineStart] == ' ') lineStart++;

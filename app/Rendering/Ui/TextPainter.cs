@@ -1,6 +1,5 @@
 using System.Numerics;
 using Roadcrew.Engine.UI;
-using Color = Roadcrew.Engine.Rendering.Color;
 
 namespace Roadcrew.App.Rendering.Ui;
 
