@@ -36,7 +36,7 @@ public class FrameBench
     {
         private float _angle;
 
-        public void FrameStep() => Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _angle += Time.Delta);
+        public void FrameStep() => Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Angles.Up, _angle += Time.Delta);
 
         public void PhysicsStep() => _angle += 0.001f;
     }

@@ -47,7 +47,7 @@ public class PhysicsStepBench
             var block = scene.CreateObject("Block" + i, level);
             var angle = i * 0.021f;
             var radius = 60f + 30f * (float)random.NextDouble();
-            block.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * radius, 1f, MathF.Sin(angle) * radius);
+            block.Transform.LocalPosition = new Vector3(float.Cos(angle) * radius, 1f, float.Sin(angle) * radius);
             block.Transform.LocalEulerAngles = new Vector3(0f, random.Next(0, 90), 0f);
             block.Add(new BoxCollider { Size = new Vector3(2f, 2f, 2f) });
         }
@@ -55,8 +55,8 @@ public class PhysicsStepBench
         for (var i = 0; i < 30; i++)
         {
             var crate = scene.CreateObject("Crate" + i);
-            var angle = i * MathF.Tau / 30f;
-            crate.Transform.Position = new Vector3(MathF.Cos(angle) * 20f, 0.5f + (i % 3), MathF.Sin(angle) * 20f);
+            var angle = i * float.Tau / 30f;
+            crate.Transform.Position = new Vector3(float.Cos(angle) * 20f, 0.5f + (i % 3), float.Sin(angle) * 20f);
             crate.Add(new BoxCollider());
             crate.Add(new RigidBody { Mass = 30f });
         }
@@ -64,8 +64,8 @@ public class PhysicsStepBench
         for (var i = 0; i < 4; i++)
         {
             var zone = scene.CreateObject("Checkpoint" + i);
-            var angle = i * MathF.Tau / 4f;
-            zone.Transform.Position = new Vector3(MathF.Cos(angle) * 20f, 1f, MathF.Sin(angle) * 20f);
+            var angle = i * float.Tau / 4f;
+            zone.Transform.Position = new Vector3(float.Cos(angle) * 20f, 1f, float.Sin(angle) * 20f);
             zone.Add(new BoxCollider { IsZone = true, Size = new Vector3(6f, 2f, 6f) });
             zone.Add(new CheckpointCounter());
         }
@@ -128,7 +128,7 @@ public class PhysicsStepBench
                 var side = i < 2 ? steered : t.Right;
                 var grip = -Vector3.Dot(velocity, side) * _body.EffectiveMass(hit.Point, side) * 0.3f;
                 var drive = i >= 2 && speed < 8f ? 2000f * dt : 0f;
-                _impulses[i] = up * MathF.Max(spring, 0f) * dt + side * grip + forward * drive;
+                _impulses[i] = up * float.Max(spring, 0f) * dt + side * grip + forward * drive;
                 _points[i] = hit.Point;
             }
             for (var i = 0; i < 4; i++)

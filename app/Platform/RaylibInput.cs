@@ -75,7 +75,7 @@ internal sealed class RaylibInput : IInputBackend
         feed.AxisValue(Axis.PadRightTrigger, Trigger(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger)));
     }
 
-    private static float Stick(float value) => MathF.Abs(value) < StickDeadZone ? 0f : Math.Clamp(value, -1f, 1f);
+    private static float Stick(float value) => float.Abs(value) < StickDeadZone ? 0f : Math.Clamp(value, -1f, 1f);
 
     /// <summary>Triggers rest at −1 and press to 1; the engine reads them 0…1.</summary>
     private static float Trigger(float value) => Math.Clamp((value + 1f) / 2f, 0f, 1f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadcrew.Engine.Rendering;
+using Roadcrew.Engine.Core;
 
 namespace Roadcrew.App.Rendering;
 
@@ -51,7 +52,7 @@ internal sealed class BlobShadows
             }
             if (float.IsPositiveInfinity(best)) continue;
             var w = caster.World;
-            var underside = best - 0.5f * (MathF.Abs(w.M12) + MathF.Abs(w.M22) + MathF.Abs(w.M32));
+            var underside = best - 0.5f * (float.Abs(w.M12) + float.Abs(w.M22) + float.Abs(w.M32));
             var fade = Math.Clamp(1f - underside / FadeHeight, 0.3f, 1f);
             _discs.Add(new Disc(Lying(w, centre.Y - best + Lift), Darkness * fade));
         }
@@ -65,7 +66,7 @@ internal sealed class BlobShadows
     internal static float DistanceDown(Vector3 point, Matrix4x4 inverseWorld, bool plane)
     {
         var origin = Vector3.Transform(point, inverseWorld);
-        var direction = Vector3.TransformNormal(-Vector3.UnitY, inverseWorld);
+        var direction = Vector3.TransformNormal(-Angles.Up, inverseWorld);
         var enter = float.NegativeInfinity;
         var leave = float.PositiveInfinity;
         for (var axis = 0; axis < 3; axis++)
@@ -73,7 +74,7 @@ internal sealed class BlobShadows
             var o = origin[axis];
             var d = direction[axis];
             var half = plane && axis == 1 ? 0f : 0.5f;
-            if (MathF.Abs(d) < 1e-6f)
+            if (float.Abs(d) < 1e-6f)
             {
                 if (o < -half || o > half) return float.PositiveInfinity;
                 continue;
@@ -81,8 +82,8 @@ internal sealed class BlobShadows
             var t0 = (-half - o) / d;
             var t1 = (half - o) / d;
             if (t0 > t1) (t0, t1) = (t1, t0);
-            enter = MathF.Max(enter, t0);
-            leave = MathF.Min(leave, t1);
+            enter = float.Max(enter, t0);
+            leave = float.Min(leave, t1);
         }
         return enter <= leave && enter >= 0 ? enter : float.PositiveInfinity;
     }
@@ -96,7 +97,7 @@ internal sealed class BlobShadows
         {
             // A shape on its side (a wheel): a round disc as wide as its widest axis from above.
             var upright = Flat(new Vector3(world.M21, world.M22, world.M23));
-            var radius = MathF.Max(upright.Length(), MathF.Max(across.Length(), along.Length()));
+            var radius = float.Max(upright.Length(), float.Max(across.Length(), along.Length()));
             across = Vector3.UnitX * radius;
             along = Vector3.UnitZ * radius;
         }
@@ -123,7 +124,7 @@ internal sealed class BlobShadows
             {
                 var dx = (x + 0.5f) / size * 2 - 1;
                 var dy = (y + 0.5f) / size * 2 - 1;
-                var r = MathF.Sqrt(dx * dx + dy * dy);
+                var r = float.Sqrt(dx * dx + dy * dy);
                 var a = Math.Clamp(1 - r, 0f, 1f);
                 image.Set(x, y, new Color(0, 0, 0, (byte)(255 * a * a * (3 - 2 * a))));
             }

@@ -28,6 +28,6 @@ internal sealed class CameraShake
         if (age is < 0 or >= Duration) return Vector3.Zero;
         var fade = (float)(1 - age / Duration);
         var t = (float)age * 60f;
-        return new Vector3(MathF.Sin(t * 1.7f), MathF.Sin(t * 2.3f + 1f), MathF.Sin(t * 1.1f + 2f)) * (Amplitude * fade * fade);
+        return new Vector3(float.Sin(t * 1.7f), float.Sin(t * 2.3f + 1f), float.Sin(t * 1.1f + 2f)) * (Amplitude * fade * fade);
     }
 }

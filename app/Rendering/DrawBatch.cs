@@ -60,7 +60,7 @@ internal sealed class DrawBatch
                 var distance = Vector3.Distance(view.Eye, world.Translation);
                 // Boxes and planes have one mesh whatever their size: no reason to split their groups.
                 var detail = shape.Kind is ShapeKind.Box or ShapeKind.Plane ? Detail.Fine : view.DetailFor(radius, distance);
-                var colour = material.Pulse ? material.Color.WithAlpha((byte)MathF.Round(material.Color.A * Math.Clamp(pulse, 0f, 1f))) : material.Color;
+                var colour = material.Pulse ? material.Color.WithAlpha((byte)float.Round(material.Color.A * Math.Clamp(pulse, 0f, 1f))) : material.Color;
                 if (material.IsTransparent || material.Pulse)
                     _transparent.Add(new Item(shape.Kind, detail, Surface.Of(material), world, colour, distance, i));
                 else

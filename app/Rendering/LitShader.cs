@@ -48,7 +48,7 @@ internal sealed class LitShader : IDisposable
         Set(_sunColor, Rgb(look.SunColor));
         Set(_ambient, Rgb(look.Ambient));
         Set(_fogColor, Rgb(look.FogColor));
-        var thickening = MathF.Max(look.FogEnd - look.FogStart, 0.001f);
+        var thickening = float.Max(look.FogEnd - look.FogStart, 0.001f);
         Raylib.SetShaderValue(Shader, _fogRange, new Vector2(look.FogStart, 1f / thickening), ShaderUniformDataType.Vec2);
         Set(_viewPosition, view.Eye);
         Set(_viewForward, view.Forward);

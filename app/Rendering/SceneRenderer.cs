@@ -161,7 +161,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var surface = call.Surface;
             var scroll = surface.Scroll * (float)gameTime;
-            _lit.SetSurface(surface.Tiling, new Vector2(scroll.X - MathF.Floor(scroll.X), scroll.Y - MathF.Floor(scroll.Y)), surface.Lit);
+            _lit.SetSurface(surface.Tiling, new Vector2(scroll.X - float.Floor(scroll.X), scroll.Y - float.Floor(scroll.Y)), surface.Lit);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(call.Texture.Id);
             _bound = (surface, call.Texture.Id);
@@ -171,7 +171,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private static float Pulse(double gameTime)
     {
-        var wave = 0.5f + 0.5f * MathF.Sin((float)(gameTime % PulsePeriod / PulsePeriod) * 2f * MathF.PI);
+        var wave = 0.5f + 0.5f * float.Sin((float)(gameTime % PulsePeriod / PulsePeriod) * 2f * float.Pi);
         return 0.55f + 0.45f * wave;
     }
 
@@ -181,7 +181,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        var top = view.Near * MathF.Tan(view.FieldOfView * MathF.PI / 360f);
+        var top = view.Near * float.Tan(view.FieldOfView * float.Pi / 360f);
         var right = top * aspect;
         Rlgl.Frustum(-right, right, -top, top, view.Near, view.Far);
         Rlgl.MatrixMode(MatrixMode.ModelView);

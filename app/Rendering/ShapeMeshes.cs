@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadcrew.Engine.Rendering;
+using Roadcrew.Engine.Core;
 
 namespace Roadcrew.App.Rendering;
 
@@ -51,12 +52,12 @@ internal sealed class ShapeMeshes
     {
         var mesh = new MeshData();
         // Each face: outward normal, then the in-face axes along which the texture's u and v run.
-        Face(mesh, Vector3.UnitY * 0.5f, Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
-        Face(mesh, -Vector3.UnitY * 0.5f, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
-        Face(mesh, Vector3.UnitX * 0.5f, Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY);
-        Face(mesh, -Vector3.UnitX * 0.5f, -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
-        Face(mesh, Vector3.UnitZ * 0.5f, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
-        Face(mesh, -Vector3.UnitZ * 0.5f, -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY);
+        Face(mesh, Angles.Up * 0.5f, Angles.Up, Vector3.UnitX, -Vector3.UnitZ);
+        Face(mesh, -Angles.Up * 0.5f, -Angles.Up, Vector3.UnitX, Vector3.UnitZ);
+        Face(mesh, Vector3.UnitX * 0.5f, Vector3.UnitX, -Vector3.UnitZ, Angles.Up);
+        Face(mesh, -Vector3.UnitX * 0.5f, -Vector3.UnitX, Vector3.UnitZ, Angles.Up);
+        Face(mesh, Vector3.UnitZ * 0.5f, Vector3.UnitZ, Vector3.UnitX, Angles.Up);
+        Face(mesh, -Vector3.UnitZ * 0.5f, -Vector3.UnitZ, -Vector3.UnitX, Angles.Up);
         return mesh;
     }
 
@@ -72,7 +73,7 @@ internal sealed class ShapeMeshes
     private static MeshData Plane()
     {
         var mesh = new MeshData();
-        Face(mesh, Vector3.Zero, Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
+        Face(mesh, Vector3.Zero, Angles.Up, Vector3.UnitX, -Vector3.UnitZ);
         return mesh;
     }
 
@@ -80,8 +81,8 @@ internal sealed class ShapeMeshes
     {
         var mesh = new MeshData();
         Ring(mesh, 0.5f, -0.5f, 0.5f, 0f, 1f);
-        Cap(mesh, 0.5f, 0.5f, Vector3.UnitY);
-        Cap(mesh, -0.5f, 0.5f, -Vector3.UnitY);
+        Cap(mesh, 0.5f, 0.5f, Angles.Up);
+        Cap(mesh, -0.5f, 0.5f, -Angles.Up);
         return mesh;
     }
 
@@ -99,7 +100,7 @@ internal sealed class ShapeMeshes
             var tip = mesh.Vertex(new Vector3(0, 0.5f, 0), SideNormal(middle, 0.5f), new Vector2((i + 0.5f) / _segments, 0));
             mesh.Triangle(rim[i], rim[i + 1], tip);
         }
-        Cap(mesh, -0.5f, 0.5f, -Vector3.UnitY);
+        Cap(mesh, -0.5f, 0.5f, -Angles.Up);
         return mesh;
     }
 
@@ -108,12 +109,12 @@ internal sealed class ShapeMeshes
         var mesh = new MeshData();
         for (var ring = 0; ring < _sphereRings; ring++)
         {
-            var p0 = MathF.PI * ring / _sphereRings;
-            var p1 = MathF.PI * (ring + 1) / _sphereRings;
+            var p0 = float.Pi * ring / _sphereRings;
+            var p1 = float.Pi * (ring + 1) / _sphereRings;
             for (var seg = 0; seg < _sphereSegments; seg++)
             {
-                var t0 = 2f * MathF.PI * seg / _sphereSegments;
-                var t1 = 2f * MathF.PI * (seg + 1) / _sphereSegments;
+                var t0 = 2f * float.Pi * seg / _sphereSegments;
+                var t1 = 2f * float.Pi * (seg + 1) / _sphereSegments;
                 var u0 = seg / (float)_sphereSegments;
                 var u1 = (seg + 1) / (float)_sphereSegments;
                 var v0 = ring / (float)_sphereRings;
@@ -193,10 +194,10 @@ internal sealed class ShapeMeshes
         var upper = new ushort[_segments + 1];
         for (var r = 0; r <= rings; r++)
         {
-            var elevation = MathF.PI / 2 * r / rings;
+            var elevation = float.Pi / 2 * r / rings;
             for (var i = 0; i <= _segments; i++)
             {
-                var n = Around(Angle(i), MathF.Cos(elevation), sign * MathF.Sin(elevation));
+                var n = Around(Angle(i), float.Cos(elevation), sign * float.Sin(elevation));
                 upper[i] = mesh.Vertex(new Vector3(0, y, 0) + n * radius, n, new Vector2(i / (float)_segments, 0.5f - sign * n.Y * 0.5f));
             }
             if (r > 0)
@@ -209,14 +210,14 @@ internal sealed class ShapeMeshes
         }
     }
 
-    private float Angle(int i) => 2f * MathF.PI * i / _segments;
+    private float Angle(int i) => 2f * float.Pi * i / _segments;
 
     private static Vector3 Around(float angle, float radius, float y) =>
-        new(MathF.Sin(angle) * radius, y, MathF.Cos(angle) * radius);
+        new(float.Sin(angle) * radius, y, float.Cos(angle) * radius);
 
     private static Vector3 SideNormal(float angle, float radius) =>
-        Vector3.Normalize(new Vector3(MathF.Sin(angle), radius, MathF.Cos(angle)));
+        Vector3.Normalize(new Vector3(float.Sin(angle), radius, float.Cos(angle)));
 
     private static Vector3 OnSphere(float polar, float azimuth) =>
-        new Vector3(MathF.Sin(polar) * MathF.Sin(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Cos(azimuth)) * 0.5f;
+        new Vector3(float.Sin(polar) * float.Sin(azimuth), float.Cos(polar), float.Sin(polar) * float.Cos(azimuth)) * 0.5f;
 }

@@ -64,11 +64,11 @@ internal sealed class SkyRenderer : IDisposable
         var current = new ushort[Segments + 1];
         for (var ring = 0; ring < RingElevations.Length; ring++)
         {
-            var elevation = RingElevations[ring] * MathF.PI / 180f;
+            var elevation = RingElevations[ring] * float.Pi / 180f;
             for (var i = 0; i <= Segments; i++)
             {
-                var azimuth = 2f * MathF.PI * i / Segments;
-                var direction = new Vector3(MathF.Cos(elevation) * MathF.Sin(azimuth), MathF.Sin(elevation), MathF.Cos(elevation) * MathF.Cos(azimuth));
+                var azimuth = 2f * float.Pi * i / Segments;
+                var direction = new Vector3(float.Cos(elevation) * float.Sin(azimuth), float.Sin(elevation), float.Cos(elevation) * float.Cos(azimuth));
                 // Facing inwards, towards the eye.
                 current[i] = mesh.Vertex(direction, -direction, new Vector2(i / (float)Segments, ring / (float)(RingElevations.Length - 1)));
             }

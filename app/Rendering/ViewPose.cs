@@ -10,9 +10,9 @@ internal readonly record struct ViewPose(Vector3 Eye, Vector3 Forward, Vector3 U
     public static ViewPose Of(Camera camera, Vector3 shake)
     {
         var t = camera.Transform;
-        var near = MathF.Max(0.01f, camera.Near);
+        var near = float.Max(0.01f, camera.Near);
         return new ViewPose(t.Position + shake, Vector3.Normalize(t.Forward), Vector3.Normalize(t.Up),
-            Math.Clamp(camera.FieldOfView, 1f, 179f), near, MathF.Max(near * 2f, camera.Far));
+            Math.Clamp(camera.FieldOfView, 1f, 179f), near, float.Max(near * 2f, camera.Far));
     }
 
     /// <summary>The view matrix in the column-vector layout the drawing library works in.</summary>

@@ -32,7 +32,7 @@ internal readonly struct ViewVolume
         _far = view.Far;
         var up = Vector3.Normalize(view.Up - Vector3.Dot(view.Up, view.Forward) * view.Forward);
         var right = Vector3.Cross(view.Forward, up);
-        var tanY = MathF.Tan(view.FieldOfView * MathF.PI / 360f);
+        var tanY = float.Tan(view.FieldOfView * float.Pi / 360f);
         var tanX = tanY * aspect;
         // Inward normals of the four sides, each plane passing through the eye.
         _right = Vector3.Normalize(-right + tanX * view.Forward);
@@ -40,7 +40,7 @@ internal readonly struct ViewVolume
         _top = Vector3.Normalize(-up + tanY * view.Forward);
         _bottom = Vector3.Normalize(up + tanY * view.Forward);
         // A sphere of radius r at distance d spans r / (d · tanY) of half the screen height.
-        _pixelsPerRatio = MathF.Max(1f, screenHeight / 2f) / tanY;
+        _pixelsPerRatio = float.Max(1f, screenHeight / 2f) / tanY;
     }
 
     public Vector3 Eye { get; }
@@ -58,7 +58,7 @@ internal readonly struct ViewVolume
     /// <summary>The detail a sphere of <paramref name="radius"/> at <paramref name="distance"/> deserves by its size on screen.</summary>
     public Detail DetailFor(float radius, float distance)
     {
-        var pixels = radius / MathF.Max(distance, 1e-3f) * _pixelsPerRatio;
+        var pixels = radius / float.Max(distance, 1e-3f) * _pixelsPerRatio;
         return pixels >= FineFromPixels ? Detail.Fine : pixels >= MediumFromPixels ? Detail.Medium : Detail.Coarse;
     }
 
@@ -69,6 +69,6 @@ internal readonly struct ViewVolume
         var y = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
         var z = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
         // Half the diagonal of the scaled unit cube.
-        return 0.5f * MathF.Sqrt(x + y + z);
+        return 0.5f * float.Sqrt(x + y + z);
     }
 }

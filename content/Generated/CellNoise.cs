@@ -40,8 +40,8 @@ internal sealed class CellNoise
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public CellSample At(float u, float v)
     {
-        u -= MathF.Floor(u);
-        v -= MathF.Floor(v);
+        u -= float.Floor(u);
+        v -= float.Floor(v);
         var x = u * _cellsX;
         var y = v * _cellsY;
         var ix = Math.Min((int)x, _cellsX - 1);
@@ -73,6 +73,6 @@ internal sealed class CellNoise
                 }
             }
         }
-        return new CellSample(MathF.Sqrt(f1), MathF.Sqrt(f2), nearest);
+        return new CellSample(float.Sqrt(f1), float.Sqrt(f2), nearest);
     }
 }

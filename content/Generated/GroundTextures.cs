@@ -119,8 +119,8 @@ internal static class GroundTextures
         if (Noise.Hash01(s.Cell, 0, seed) >= share) return 0f;
         var r = radius * (0.75f + Noise.Hash01(s.Cell, 1, seed) * 0.5f);
         // Neighbouring pebbles touch but never overlap: the cell border cuts the disc.
-        var d = MathF.Max(s.F1 / r, 1f - s.Edge / 0.12f);
-        return d >= 1f ? 0f : MathF.Sqrt(1f - d * d) * 0.5f;
+        var d = float.Max(s.F1 / r, 1f - s.Edge / 0.12f);
+        return d >= 1f ? 0f : float.Sqrt(1f - d * d) * 0.5f;
     }
 
     // Short upright strokes, each a little slanted and lighter towards its tip, read as grass blades.
@@ -135,7 +135,7 @@ internal static class GroundTextures
             for (var k = 0; k < length; k++)
             {
                 var x = x0 + lean * k;
-                var ix = (int)MathF.Floor(x);
+                var ix = (int)float.Floor(x);
                 var fx = x - ix;
                 var amount = strength * (0.4f + 0.6f * k / length);
                 // Split over two pixels by the fractional position so slanted blades stay smooth.

@@ -52,10 +52,10 @@ internal static class JingleSounds
             var progress = t / length;
             // Vibrato grows in after the attack, as a player would lean into a held note.
             var wobble = vibrato > 0f ? 0.006f * Curves.SmoothStep(0.05f, 0.3f, t) * Synth.Sine(vibrato, t) : 0f;
-            phase += MathF.Tau * pitch * (1f + bend * progress + wobble) / Synth.Rate;
+            phase += float.Tau * pitch * (1f + bend * progress + wobble) / Synth.Rate;
             var envelope = Curves.SmoothStep(0f, 0.008f, t) * (0.6f + 0.4f * Synth.Decay(t, 0.12f)) * (1f - Curves.SmoothStep(0.7f, 1f, progress));
             var tone = 0f;
-            for (var k = 0; k < harmonics.Length; k++) tone += harmonics[k] * MathF.Sin((k + 1) * phase);
+            for (var k = 0; k < harmonics.Length; k++) tone += harmonics[k] * float.Sin((k + 1) * phase);
             s[first + i] += level * envelope * tone;
         }
     }

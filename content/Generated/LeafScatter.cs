@@ -24,12 +24,12 @@ internal sealed class LeafScatter
         _leaves = new Leaf[cells * cells * PerCell];
         for (var i = 0; i < _leaves.Length; i++)
         {
-            var angle = Noise.Hash01(i, 0, seed) * MathF.Tau;
+            var angle = Noise.Hash01(i, 0, seed) * float.Tau;
             var scale = 0.8f + Noise.Hash01(i, 1, seed) * 0.2f;
             _leaves[i] = new Leaf(
                 0.35f + Noise.Hash01(i, 2, seed) * 0.3f,
                 0.35f + Noise.Hash01(i, 3, seed) * 0.3f,
-                MathF.Cos(angle), MathF.Sin(angle),
+                float.Cos(angle), float.Sin(angle),
                 HalfLength * scale, HalfWidth * scale,
                 Noise.Hash01(i, 4, seed), Noise.Hash(i, 5, seed));
         }
@@ -38,8 +38,8 @@ internal sealed class LeafScatter
     /// <summary>The topmost leaf under tile coordinates u, v, or none where the shade between shows.</summary>
     public LeafHit? At(float u, float v)
     {
-        u -= MathF.Floor(u);
-        v -= MathF.Floor(v);
+        u -= float.Floor(u);
+        v -= float.Floor(v);
         var x = u * _cells;
         var y = v * _cells;
         var ix = Math.Min((int)x, _cells - 1);
@@ -61,7 +61,7 @@ internal sealed class LeafScatter
                     if (along is < -1f or > 1f) continue;
                     // The blade narrows to a point at both ends.
                     var width = 1f - along * along;
-                    var across = MathF.Abs(-px * leaf.Sin + py * leaf.Cos) / (leaf.HalfWidth * width);
+                    var across = float.Abs(-px * leaf.Sin + py * leaf.Cos) / (leaf.HalfWidth * width);
                     if (across < 1f) best = new LeafHit(leaf.Id, across, along, leaf.Depth);
                 }
             }

@@ -18,10 +18,10 @@ internal static class MachineSounds
         {
             var t = Synth.Time(i);
             // The blade wobbles a little as it bites, bending the pitch and the loudness.
-            var phase = MathF.Tau * motor * t + 0.4f * Synth.Sine(7f, t);
+            var phase = float.Tau * motor * t + 0.4f * Synth.Sine(7f, t);
             var tone = 0f;
-            for (var k = 1; k <= 18; k++) tone += MathF.Sin(k * phase) / k;
-            var teeth = 0.35f * MathF.Sin(13f * phase) + 0.2f * MathF.Sin(17f * phase);
+            for (var k = 1; k <= 18; k++) tone += float.Sin(k * phase) / k;
+            var teeth = 0.35f * float.Sin(13f * phase) + 0.2f * float.Sin(17f * phase);
             var bite = 1f + 0.15f * Synth.Sine(12f, t) + 0.05f * Synth.Sine(31f, t);
             s[i] = (0.5f * tone + teeth) * bite + 0.25f * hiss[i] * (0.75f + 0.25f * Synth.Sine(6f, t));
         }
@@ -78,8 +78,8 @@ internal static class MachineSounds
         {
             var t = Synth.Time(i);
             // The pitch drops as the knock dies away, which the ear hears as weight.
-            phase += MathF.Tau * (55f + 90f * Synth.Decay(t, 0.03f)) / Synth.Rate;
-            s[i] = MathF.Sin(phase) * Synth.Decay(t, 0.06f)
+            phase += float.Tau * (55f + 90f * Synth.Decay(t, 0.03f)) / Synth.Rate;
+            s[i] = float.Sin(phase) * Synth.Decay(t, 0.06f)
                  + 0.3f * Synth.Sine(420f, t) * Synth.Decay(t, 0.02f)
                  + 1.5f * noise[i] * Synth.Decay(t, 0.015f);
         }
@@ -100,9 +100,9 @@ internal static class MachineSounds
         {
             var t = Synth.Time(i);
             var speed = Curves.SmoothStep(0f, 0.15f, t) * (1f - Curves.SmoothStep(stop - 0.12f, stop, t));
-            phase += MathF.Tau * (60f + 80f * speed) / Synth.Rate;
-            var motor = MathF.Sin(phase) + MathF.Sin(3f * phase) / 3f + MathF.Sin(5f * phase) / 5f;
-            var gears = 0.3f * MathF.Sin(8f * phase) * (0.7f + 0.3f * MathF.Sin(phase / 2f));
+            phase += float.Tau * (60f + 80f * speed) / Synth.Rate;
+            var motor = float.Sin(phase) + float.Sin(3f * phase) / 3f + float.Sin(5f * phase) / 5f;
+            var gears = 0.3f * float.Sin(8f * phase) * (0.7f + 0.3f * float.Sin(phase / 2f));
             s[i] = (0.5f * motor + gears) * speed;
             if (t >= stop)
             {

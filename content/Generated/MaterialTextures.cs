@@ -18,7 +18,7 @@ internal static class MaterialTextures
         {
             // Distance along the diagonal in pixels; the stripe edge is softened over about a pixel.
             var d = ((u + v) * size) % period;
-            var toEdge = MathF.Min(MathF.Abs(d - period / 4f), MathF.Abs(d - period * 3f / 4f));
+            var toEdge = float.Min(float.Abs(d - period / 4f), float.Abs(d - period * 3f / 4f));
             var isYellow = d > period / 4f && d < period * 3f / 4f;
             var blend = Curves.SmoothStep(-0.7f, 0.7f, isYellow ? toEdge : -toEdge);
             var c = Paint.Mix(black, yellow, blend);
@@ -42,13 +42,13 @@ internal static class MaterialTextures
             var plankTint = 0.88f + Noise.Hash01(plank, 0, 104) * 0.22f;
             // Growth rings cut lengthways show as long streaks; the figure noise bends them.
             var rings = (grain.At(u, v) + figure.At(u, v) * 0.6f) * 14f;
-            var streak = Curves.SmoothStep(0.55f, 0.95f, MathF.Abs(rings - MathF.Round(rings)) * 2f);
+            var streak = Curves.SmoothStep(0.55f, 0.95f, float.Abs(rings - float.Round(rings)) * 2f);
             var c = Paint.Mix(timber, lateWood, streak * 0.7f) * plankTint;
 
-            var fromSeam = MathF.Min(y % (size / planks), size / planks - 1 - y % (size / planks));
+            var fromSeam = float.Min(y % (size / planks), size / planks - 1 - y % (size / planks));
             var jointX = Noise.Hash01(plank, 1, 105) * size;
             var fromJoint = Paint.WrappedDistance(x + 0.5f, jointX, size);
-            var gap = MathF.Max(1f - Curves.SmoothStep(0f, 1.5f, fromSeam), 1f - Curves.SmoothStep(0.5f, 1.5f, fromJoint));
+            var gap = float.Max(1f - Curves.SmoothStep(0f, 1.5f, fromSeam), 1f - Curves.SmoothStep(0.5f, 1.5f, fromJoint));
             c *= 0.94f + seamNoise.At(u, v) * 0.1f;
             return Paint.Mix(c, seam, gap);
         });

@@ -22,9 +22,9 @@ internal static class NatureTextures
             // Bending the coordinates first makes the crests wander like real ripples rather than blobs.
             var wu = u + (warp.At(u, v) - 0.5f) * 0.25f;
             var wv = v + (warp.At(u + 0.5f, v + 0.5f) - 0.5f) * 0.25f;
-            var crest = MathF.Max(Ridge(ripplesA.At(wu, wv)), Ridge(ripplesB.At(wv, wu)) * 0.8f);
+            var crest = float.Max(Ridge(ripplesA.At(wu, wv)), Ridge(ripplesB.At(wv, wu)) * 0.8f);
             c = Paint.Mix(c, c * 0.82f, Ridge(ripplesA.At(wu + 0.03f, wv + 0.02f)) * 0.5f);
-            return Paint.Mix(c, glint, MathF.Pow(crest, 6f) * 0.55f);
+            return Paint.Mix(c, glint, float.Pow(crest, 6f) * 0.55f);
         });
     }
 
@@ -76,5 +76,5 @@ internal static class NatureTextures
     }
 
     // Folds noise around its middle into sharp lines: crests of ripples, ridges of bark.
-    private static float Ridge(float n) => 1f - MathF.Abs(n * 2f - 1f);
+    private static float Ridge(float n) => 1f - float.Abs(n * 2f - 1f);
 }

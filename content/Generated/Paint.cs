@@ -54,9 +54,9 @@ internal static class Paint
     /// <summary>Distance from a to b on a circle of the given circumference: for stripes and lines that wrap.</summary>
     public static float WrappedDistance(float a, float b, float circumference)
     {
-        var d = MathF.Abs(a - b) % circumference;
-        return MathF.Min(d, circumference - d);
+        var d = float.Abs(a - b) % circumference;
+        return float.Min(d, circumference - d);
     }
 
-    private static byte ToByte(float value) => (byte)Math.Clamp(MathF.Round(value), 0f, 255f);
+    private static byte ToByte(float value) => (byte)Math.Clamp(float.Round(value), 0f, 255f);
 }

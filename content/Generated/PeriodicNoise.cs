@@ -38,8 +38,8 @@ internal sealed class PeriodicNoise
     public float At(float u, float v)
     {
         // Wrapping once into the first tile spares every octave an integer division.
-        u -= MathF.Floor(u);
-        v -= MathF.Floor(v);
+        u -= float.Floor(u);
+        v -= float.Floor(v);
         var sum = 0.5f;
         foreach (var octave in _octaves) sum += octave.At(u, v);
         return sum;
@@ -64,9 +64,9 @@ internal sealed class PeriodicNoise
             for (var j = 0; j < cellsY; j++)
                 for (var i = 0; i < cellsX; i++)
                 {
-                    var angle = Noise.Hash01(i, j, seed) * MathF.Tau;
-                    _gradients[(j * cellsX + i) * 2] = MathF.Cos(angle);
-                    _gradients[(j * cellsX + i) * 2 + 1] = MathF.Sin(angle);
+                    var angle = Noise.Hash01(i, j, seed) * float.Tau;
+                    _gradients[(j * cellsX + i) * 2] = float.Cos(angle);
+                    _gradients[(j * cellsX + i) * 2 + 1] = float.Sin(angle);
                 }
             // A different shift per octave keeps the octaves' lattice lines from lining up into a grid.
             _shiftX = Noise.Hash01(seed, 1, 0);
@@ -78,8 +78,8 @@ internal sealed class PeriodicNoise
         {
             var x = (u + _shiftX) * _cellsX;
             var y = (v + _shiftY) * _cellsY;
-            var fx = MathF.Floor(x);
-            var fy = MathF.Floor(y);
+            var fx = float.Floor(x);
+            var fy = float.Floor(y);
             x -= fx;
             y -= fy;
             var x0 = (int)fx;

@@ -36,7 +36,7 @@ internal static class RoadTextures
             // Wheels polish two darker tracks in each lane.
             c *= 1f - 0.07f * (WheelTrack(u, 0.25f) + WheelTrack(u, 0.75f));
 
-            var cover = MathF.Max(EdgeLines(x + 0.5f), CentreDash(x + 0.5f, y + 0.5f));
+            var cover = float.Max(EdgeLines(x + 0.5f), CentreDash(x + 0.5f, y + 0.5f));
             // Traffic wears paint unevenly; the marking stays readable but not pristine.
             cover *= 0.82f + wear.At(u, v) * 0.3f;
             return Paint.Mix(c, paint, cover);
@@ -45,19 +45,19 @@ internal static class RoadTextures
 
     private static float WheelTrack(float u, float laneCentre)
     {
-        var offset = MathF.Min(MathF.Abs(u - (laneCentre - 0.1f)), MathF.Abs(u - (laneCentre + 0.1f)));
+        var offset = float.Min(float.Abs(u - (laneCentre - 0.1f)), float.Abs(u - (laneCentre + 0.1f)));
         return 1f - Curves.SmoothStep(0f, 0.05f, offset);
     }
 
     private static float EdgeLines(float x)
     {
-        var fromSide = MathF.Min(x, Size - x);
-        return Band(MathF.Abs(fromSide - EdgeLineCentre), EdgeLineHalfWidth);
+        var fromSide = float.Min(x, Size - x);
+        return Band(float.Abs(fromSide - EdgeLineCentre), EdgeLineHalfWidth);
     }
 
     private static float CentreDash(float x, float y)
     {
-        var across = Band(MathF.Abs(x - Size / 2f), CentreHalfWidth);
+        var across = Band(float.Abs(x - Size / 2f), CentreHalfWidth);
         var middle = DashStart + DashLength / 2f;
         var along = Band(Paint.WrappedDistance(y, middle, Size), DashLength / 2f);
         return across * along;

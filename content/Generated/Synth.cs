@@ -9,14 +9,14 @@ internal static class Synth
     public const int Rate = 22050;
 
     /// <summary>A silent buffer of the given length in seconds.</summary>
-    public static float[] Silence(float seconds) => new float[(int)MathF.Round(seconds * Rate)];
+    public static float[] Silence(float seconds) => new float[(int)float.Round(seconds * Rate)];
 
     public static float Time(int sample) => sample / (float)Rate;
 
-    public static float Sine(float hz, float t) => MathF.Sin(MathF.Tau * hz * t);
+    public static float Sine(float hz, float t) => float.Sin(float.Tau * hz * t);
 
     /// <summary>Falls to about a third every <paramref name="tau"/> seconds.</summary>
-    public static float Decay(float t, float tau) => MathF.Exp(-t / tau);
+    public static float Decay(float t, float tau) => float.Exp(-t / tau);
 
     /// <summary>White noise in −1…1 from a seeded generator.</summary>
     public static float[] Noise(int length, int seed)
@@ -37,7 +37,7 @@ internal static class Synth
     /// <summary>One-pole low-pass. With <paramref name="looped"/> the filter runs round the buffer twice so its end flows into its start.</summary>
     public static void LowPass(float[] samples, float cutoffHz, bool looped = false)
     {
-        var a = 1f - MathF.Exp(-MathF.Tau * cutoffHz / Rate);
+        var a = 1f - float.Exp(-float.Tau * cutoffHz / Rate);
         var y = 0f;
         for (var pass = looped ? 0 : 1; pass < 2; pass++)
             for (var i = 0; i < samples.Length; i++)
@@ -59,7 +59,7 @@ internal static class Synth
     public static void Normalize(float[] samples, float peak)
     {
         var max = 0f;
-        foreach (var s in samples) max = MathF.Max(max, MathF.Abs(s));
+        foreach (var s in samples) max = float.Max(max, float.Abs(s));
         if (max == 0f) return;
         var gain = peak / max;
         for (var i = 0; i < samples.Length; i++) samples[i] *= gain;
@@ -94,5 +94,5 @@ internal static class Synth
         return [.. loop[best..], .. loop[..best]];
     }
 
-    private static float Ramp(float t) => 0.5f - 0.5f * MathF.Cos(MathF.PI * t);
+    private static float Ramp(float t) => 0.5f - 0.5f * float.Cos(float.Pi * t);
 }

@@ -10,5 +10,5 @@ public sealed class Turntable : Script, IFrameStep
     public float Speed = 30f;
 
     public void FrameStep() =>
-        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Speed * Time.RealDelta * Angles.DegToRad) * Transform.LocalRotation;
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Angles.Up, Speed * Time.RealDelta * Angles.DegToRad) * Transform.LocalRotation;
 }

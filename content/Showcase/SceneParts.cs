@@ -36,8 +36,8 @@ internal static class SceneParts
         obj.Transform.LocalPosition = position;
         var d = Vector3.Normalize(target - position);
         // Forward is −Z turned by yaw about Y after pitch about X: (−sin yaw·cos pitch, sin pitch, −cos yaw·cos pitch).
-        var yaw = MathF.Atan2(-d.X, -d.Z);
-        var pitch = MathF.Asin(d.Y);
+        var yaw = float.Atan2(-d.X, -d.Z);
+        var pitch = float.Asin(d.Y);
         obj.Transform.LocalEulerAngles = new Vector3(pitch, yaw, 0) * Angles.RadToDeg;
         var camera = obj.Add<Camera>();
         camera.FieldOfView = fieldOfView;

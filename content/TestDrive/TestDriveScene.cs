@@ -70,16 +70,16 @@ public sealed class TestDriveScene : ISceneBuilder
         Piece(scene, road, m.Asphalt, new Vector3(RoadRadius, 0.01f, 0f), 0f, StraightLength);
         Piece(scene, road, m.Asphalt, new Vector3(-RoadRadius, 0.01f, 0f), 0f, StraightLength);
         const int segments = 14;
-        var step = MathF.PI / segments;
-        var chord = 2f * RoadRadius * MathF.Sin(step / 2f) + 0.6f;
+        var step = float.Pi / segments;
+        var chord = 2f * RoadRadius * float.Sin(step / 2f) + 0.6f;
         for (var end = -1; end <= 1; end += 2)
         {
             var centre = new Vector3(0f, 0f, end * StraightLength / 2f);
             for (var i = 0; i < segments; i++)
             {
                 var a = (i + 0.5f) * step;
-                var x = RoadRadius * MathF.Cos(a);
-                var z = end * RoadRadius * MathF.Sin(a);
+                var x = RoadRadius * float.Cos(a);
+                var z = end * RoadRadius * float.Sin(a);
                 var yaw = -end * a * Angles.RadToDeg;
                 Piece(scene, road, m.Asphalt, centre + new Vector3(x, 0.012f, z), yaw, chord);
             }
@@ -102,12 +102,12 @@ public sealed class TestDriveScene : ISceneBuilder
         const float length = 18f;
         const float platform = 12f;
         var a = angle * Angles.DegToRad;
-        var rise = length * MathF.Sin(a);
-        var run = length * MathF.Cos(a);
+        var rise = length * float.Sin(a);
+        var run = length * float.Cos(a);
         var ramp = scene.CreateObject("Ramp");
         ramp.Transform.Position = at;
-        Slab(scene, ramp, m.Concrete, new Vector3(0f, rise / 2f - 0.5f * MathF.Cos(a), platform / 2f + run / 2f), new Vector3(angle, 0f, 0f), length);
-        Slab(scene, ramp, m.Concrete, new Vector3(0f, rise / 2f - 0.5f * MathF.Cos(a), -platform / 2f - run / 2f), new Vector3(-angle, 0f, 0f), length);
+        Slab(scene, ramp, m.Concrete, new Vector3(0f, rise / 2f - 0.5f * float.Cos(a), platform / 2f + run / 2f), new Vector3(angle, 0f, 0f), length);
+        Slab(scene, ramp, m.Concrete, new Vector3(0f, rise / 2f - 0.5f * float.Cos(a), -platform / 2f - run / 2f), new Vector3(-angle, 0f, 0f), length);
         Slab(scene, ramp, m.Gravel, new Vector3(0f, rise - 0.5f, 0f), Vector3.Zero, platform);
     }
 
@@ -175,10 +175,10 @@ public sealed class TestDriveScene : ISceneBuilder
         var trees = scene.CreateObject("Trees");
         for (var i = 0; i < 16; i++)
         {
-            var a = i * MathF.Tau / 16f + 0.2f;
+            var a = i * float.Tau / 16f + 0.2f;
             var r = 85f + (i % 3) * 12f;
             var tree = scene.CreateObject("Tree", trees);
-            tree.Transform.Position = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r * 1.4f);
+            tree.Transform.Position = new Vector3(float.Cos(a) * r, 0f, float.Sin(a) * r * 1.4f);
             var trunk = scene.CreateObject("Trunk", tree);
             trunk.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
             trunk.Transform.LocalScale = new Vector3(0.6f, 3f, 0.6f);

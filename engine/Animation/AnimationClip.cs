@@ -37,7 +37,7 @@ public sealed class AnimationClip
         {
             if (_length is { } l) return l;
             var end = 0f;
-            foreach (var t in _tracks) end = MathF.Max(end, t.End);
+            foreach (var t in _tracks) end = float.Max(end, t.End);
             return end;
         }
     }

@@ -67,7 +67,7 @@ public sealed class Transform
     /// <summary>The way the object faces: −Z in its own axes (right-handed, Y up, X to the right).</summary>
     public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Up => Vector3.Transform(Angles.Up, Rotation);
 
     /// <summary>Turns a direction from this object's local axes into world axes (rotation only).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);

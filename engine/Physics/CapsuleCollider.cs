@@ -8,5 +8,5 @@ public sealed class CapsuleCollider : RoundCollider
     public CapsuleCollider() : base(height: 2f) { }
 
     private protected override RigidBodyShape CreateShape(float radius, float height) =>
-        new CapsuleShape(radius, MathF.Max(height - 2f * radius, 0f));
+        new CapsuleShape(radius, float.Max(height - 2f * radius, 0f));
 }

@@ -8,5 +8,5 @@ public sealed class CylinderCollider : RoundCollider
     public CylinderCollider() : base(height: 1f) { }
 
     private protected override RigidBodyShape CreateShape(float radius, float height) =>
-        new CylinderShape(MathF.Max(height, MinSize), radius);
+        new CylinderShape(float.Max(height, MinSize), radius);
 }

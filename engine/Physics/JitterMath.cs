@@ -17,5 +17,5 @@ internal static class JitterMath
     public static JMatrix ToJitterMatrix(this Quaternion q) => JMatrix.CreateFromQuaternion(q.ToJitter());
 
     /// <summary>The largest component of a scale, for shapes that stay round (spheres, capsule radii).</summary>
-    public static float MaxComponent(Vector3 v) => MathF.Max(v.X, MathF.Max(v.Y, v.Z));
+    public static float MaxComponent(Vector3 v) => float.Max(v.X, float.Max(v.Y, v.Z));
 }

@@ -188,7 +188,7 @@ internal sealed class PhysicsBody
         var axis = new Vector3(delta.X, delta.Y, delta.Z);
         var sinHalf = axis.Length();
         if (sinHalf < 1e-7f) return Vector3.Zero;
-        return axis / sinHalf * (2f * MathF.Atan2(sinHalf, delta.W));
+        return axis / sinHalf * (2f * float.Atan2(sinHalf, delta.W));
     }
 
     /// <summary>A transform moved since the last sync (by a script, a parent, a spawn) moves the body there at once.</summary>

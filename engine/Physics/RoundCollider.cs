@@ -35,8 +35,8 @@ public abstract class RoundCollider : Collider
 
     internal sealed override void CreateShapes(Vector3 scale, List<RigidBodyShape> into)
     {
-        var radius = MathF.Max(MathF.Abs(_radius) * MathF.Max(scale.X, scale.Z), MinSize);
-        into.Add(CreateShape(radius, MathF.Abs(_height) * scale.Y));
+        var radius = float.Max(float.Abs(_radius) * float.Max(scale.X, scale.Z), MinSize);
+        into.Add(CreateShape(radius, float.Abs(_height) * scale.Y));
     }
 
     /// <summary>The shape for a radius and height already scaled to the world.</summary>

@@ -20,5 +20,5 @@ public sealed class SphereCollider : Collider
     }
 
     internal override void CreateShapes(Vector3 scale, List<RigidBodyShape> into) =>
-        into.Add(new SphereShape(MathF.Max(MathF.Abs(_radius) * JitterMath.MaxComponent(scale), MinSize)));
+        into.Add(new SphereShape(float.Max(float.Abs(_radius) * JitterMath.MaxComponent(scale), MinSize)));
 }

@@ -16,10 +16,10 @@ public sealed class Camera : Component
     /// <summary>The ray from the camera through a point of the screen (pixels, origin top-left).</summary>
     public Ray RayThrough(Vector2 screenPoint, Vector2 screenSize)
     {
-        var aspect = screenSize.X / MathF.Max(1f, screenSize.Y);
-        var tanHalf = MathF.Tan(FieldOfView * Angles.DegToRad / 2f);
-        var ndcX = screenPoint.X / MathF.Max(1f, screenSize.X) * 2f - 1f;
-        var ndcY = 1f - screenPoint.Y / MathF.Max(1f, screenSize.Y) * 2f;
+        var aspect = screenSize.X / float.Max(1f, screenSize.Y);
+        var tanHalf = float.Tan(FieldOfView * Angles.DegToRad / 2f);
+        var ndcX = screenPoint.X / float.Max(1f, screenSize.X) * 2f - 1f;
+        var ndcY = 1f - screenPoint.Y / float.Max(1f, screenSize.Y) * 2f;
         var local = Vector3.Normalize(new Vector3(ndcX * tanHalf * aspect, ndcY * tanHalf, -1f));
         return new Ray(Transform.Position, Vector3.Normalize(Transform.TransformDirection(local)));
     }

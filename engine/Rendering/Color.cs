@@ -18,7 +18,7 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
         return new Color(Mix(R, other.R, t), Mix(G, other.G, t), Mix(B, other.B, t), Mix(A, other.A, t));
     }
 
-    private static byte Mix(byte a, byte b, float t) => (byte)MathF.Round(a + (b - a) * t);
+    private static byte Mix(byte a, byte b, float t) => (byte)float.Round(a + (b - a) * t);
 
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
     public static bool TryParse(string text, out Color color)

@@ -11,7 +11,7 @@ public static class CanvasScaler
     /// <summary>Canvas pixels to window pixels for a window of this size.</summary>
     public static float ScaleFor(Vector2 windowSize)
     {
-        var scale = MathF.Min(windowSize.X / Canvas.ReferenceSize.X, windowSize.Y / Canvas.ReferenceSize.Y);
+        var scale = float.Min(windowSize.X / Canvas.ReferenceSize.X, windowSize.Y / Canvas.ReferenceSize.Y);
         return float.IsFinite(scale) && scale > 0f ? scale : 1f;
     }
 

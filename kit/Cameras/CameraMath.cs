@@ -13,12 +13,12 @@ public static class CameraMath
         var length = forward.Length();
         if (!(length > 1e-6f)) return Quaternion.Identity;
         forward /= length;
-        if (MathF.Abs(Vector3.Dot(forward, Vector3.Normalize(up))) > 0.999f) up = Vector3.UnitZ;
+        if (float.Abs(Vector3.Dot(forward, Vector3.Normalize(up))) > 0.999f) up = Vector3.UnitZ;
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(Matrix4x4.CreateWorld(Vector3.Zero, forward, up)));
     }
 
     /// <summary>The share of the way to close in <paramref name="dt"/> seconds when closing at <paramref name="rate"/> per second.</summary>
-    public static float Follow(float rate, float dt) => 1f - MathF.Exp(-MathF.Max(rate, 0f) * dt);
+    public static float Follow(float rate, float dt) => 1f - float.Exp(-float.Max(rate, 0f) * dt);
 
     /// <summary>The transform to follow: the given one, else the driven vehicle's, else none.</summary>
     public static Transform? TargetOf(SceneObject? target, Scene scene) =>

@@ -39,7 +39,7 @@ public sealed class CameraShake : Component, IFrameStep
 
     public void Start(float strength = 1f)
     {
-        _strength = IsShaking ? MathF.Max(_strength * Fade(), strength) : strength;
+        _strength = IsShaking ? float.Max(_strength * Fade(), strength) : strength;
         _age = 0f;
     }
 
@@ -50,7 +50,7 @@ public sealed class CameraShake : Component, IFrameStep
         {
             if (!IsShaking) return Vector3.Zero;
             var t = _age * 60f;
-            var wobble = new Vector3(MathF.Sin(t * 1.7f), MathF.Sin(t * 2.3f + 1f), MathF.Sin(t * 1.1f + 2f));
+            var wobble = new Vector3(float.Sin(t * 1.7f), float.Sin(t * 2.3f + 1f), float.Sin(t * 1.1f + 2f));
             var fade = Fade();
             return wobble * (Amplitude * _strength * fade * fade);
         }

@@ -60,17 +60,17 @@ public sealed class ChaseCamera : Component, IEnableHook, ILateStep
             _ahead += ((reversing ? 0f : LookAhead) - _ahead) * CameraMath.Follow(1.5f, dt);
         }
 
-        var position = _focus - _heading * Distance + Vector3.UnitY * Height;
-        var look = _focus + _heading * _ahead + Vector3.UnitY * LookHeight;
+        var position = _focus - _heading * Distance + Angles.Up * Height;
+        var look = _focus + _heading * _ahead + Angles.Up * LookHeight;
         Transform.Position = position + CameraShake.OffsetIn(Scene);
-        Transform.Rotation = CameraMath.LookRotation(look - position, Vector3.UnitY);
+        Transform.Rotation = CameraMath.LookRotation(look - position, Angles.Up);
     }
 
     /// <summary>Turns a flat unit heading part of the way towards another, round the shorter side.</summary>
     private static Vector3 TurnTowards(Vector3 from, Vector3 to, float share)
     {
-        var angle = MathF.Atan2(Vector3.Cross(from, to).Y, Vector3.Dot(from, to));
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * share);
+        var angle = float.Atan2(Vector3.Cross(from, to).Y, Vector3.Dot(from, to));
+        var turn = Quaternion.CreateFromAxisAngle(Angles.Up, angle * share);
         return Vector3.Normalize(Vector3.Transform(from, turn));
     }
 }

@@ -38,7 +38,7 @@ public sealed class OrbitCamera : Component, IEnableHook, ILateStep
             _focus = target.Position;
             // Start behind the target, so the switch from the chase view does not disorient.
             var back = -CameraMath.FlatForward(target, -Vector3.UnitZ);
-            _angle = MathF.Atan2(back.X, back.Z) * Angles.RadToDeg;
+            _angle = float.Atan2(back.X, back.Z) * Angles.RadToDeg;
         }
         else
         {
@@ -46,8 +46,8 @@ public sealed class OrbitCamera : Component, IEnableHook, ILateStep
             _angle = (_angle + OrbitSpeed * dt) % 360f;
         }
         var a = _angle * Angles.DegToRad;
-        var position = _focus + new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * Distance + Vector3.UnitY * Height;
+        var position = _focus + new Vector3(float.Sin(a), 0f, float.Cos(a)) * Distance + Angles.Up * Height;
         Transform.Position = position + CameraShake.OffsetIn(Scene);
-        Transform.Rotation = CameraMath.LookRotation(_focus - position, Vector3.UnitY);
+        Transform.Rotation = CameraMath.LookRotation(_focus - position, Angles.Up);
     }
 }

@@ -24,7 +24,7 @@ public sealed class Speedometer : Component, IFrameStep
         var vehicle = Vehicle ?? Vehicle.Driven(Scene);
         var speed = vehicle?.SpeedKmh ?? 0f;
         var text = Readout ?? Owner.Find<Text>();
-        if (text is not null) text.Value = NumberText.Of((int)MathF.Round(speed));
+        if (text is not null) text.Value = NumberText.Of((int)float.Round(speed));
         if (Dial is null) return;
         var max = MaxKmh > 0f ? MaxKmh : (vehicle?.TopSpeedKmh ?? 30f) * 1.2f;
         Dial.FillAmount = speed / max;

@@ -44,7 +44,7 @@ public sealed class SteeringWheelControl : Component, IFrameStep, IDisableHook
     {
         var input = Runtime.Input.State;
         var rect = UiRect.RectOf(Owner);
-        var radius = MathF.Min(rect.Width, rect.Height) / 2f;
+        var radius = float.Min(rect.Width, rect.Height) / 2f;
         var offset = CanvasScaler.ToCanvas(input.Pointer, input.ScreenSize) - rect.Center;
         var distance = offset.Length();
 
@@ -84,18 +84,18 @@ public sealed class SteeringWheelControl : Component, IFrameStep, IDisableHook
     }
 
     /// <summary>Degrees clockwise from straight up, on the screen (y down).</summary>
-    private static float PointerAngle(Vector2 offset) => MathF.Atan2(offset.X, -offset.Y) * Angles.RadToDeg;
+    private static float PointerAngle(Vector2 offset) => float.Atan2(offset.X, -offset.Y) * Angles.RadToDeg;
 
     private void Show(float radius)
     {
         if (Grip?.Find<UiRect>() is { } grip)
         {
             var a = Angle * Angles.DegToRad;
-            HudLayout.CentreAt(grip, new Vector2(MathF.Sin(a), -MathF.Cos(a)) * (radius * GripRadius));
+            HudLayout.CentreAt(grip, new Vector2(float.Sin(a), -float.Cos(a)) * (radius * GripRadius));
         }
         if (TurnArc is not null)
         {
-            TurnArc.FillAmount = MathF.Abs(Angle) / 360f;
+            TurnArc.FillAmount = float.Abs(Angle) / 360f;
             TurnArc.FillFromEnd = Angle < 0f;
         }
     }

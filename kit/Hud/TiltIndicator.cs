@@ -23,7 +23,7 @@ public sealed class TiltIndicator : Component, IFrameStep
         if (driver is null || Marker?.Find<UiRect>() is not { } marker) return;
         var rect = UiRect.RectOf(Owner);
         var markerWidth = marker.OffsetMax.X - marker.OffsetMin.X;
-        var travel = MathF.Max(0f, (rect.Width - markerWidth) / 2f);
+        var travel = float.Max(0f, (rect.Width - markerWidth) / 2f);
         HudLayout.CentreAt(marker, new Vector2(driver.Tilt * travel, 0f));
     }
 }

@@ -57,7 +57,7 @@ public sealed class AutomaticGearbox
     /// </summary>
     public void Update(bool reverse, bool neutral, float wheelRadiansPerSecond, float maxRpm, float dt)
     {
-        if (_shiftLeft > 0f) _shiftLeft = MathF.Max(0f, _shiftLeft - dt);
+        if (_shiftLeft > 0f) _shiftLeft = float.Max(0f, _shiftLeft - dt);
         var wanted = neutral ? 0 : reverse ? -1 : Math.Max(Gear, 1);
         if (wanted != Gear && (wanted <= 0 || Gear <= 0))
         {
@@ -66,7 +66,7 @@ public sealed class AutomaticGearbox
         }
         if (Gear < 1 || IsShifting) return;
 
-        var rpm = EngineCurve.Rpm(MathF.Abs(wheelRadiansPerSecond) * RatioOf(Gear));
+        var rpm = EngineCurve.Rpm(float.Abs(wheelRadiansPerSecond) * RatioOf(Gear));
         if (Gear < _ratios.Length && rpm > ShiftUpShare * maxRpm) Select(Gear + 1);
         else if (Gear > 1 && rpm < ShiftDownShare * maxRpm && rpm * _ratios[Gear - 2] / _ratios[Gear - 1] < ShiftUpShare * maxRpm) Select(Gear - 1);
     }

@@ -36,7 +36,7 @@ public sealed class EngineCurve
     public float TorqueAt(float rpm)
     {
         if (!(rpm < MaxRpm)) return 0f;
-        rpm = MathF.Max(rpm, IdleRpm);
+        rpm = float.Max(rpm, IdleRpm);
         float share;
         if (rpm <= PeakTorqueRpm)
         {
@@ -50,13 +50,13 @@ public sealed class EngineCurve
         }
         var torque = PeakTorque * share;
         var powerLimit = MaxPowerKw * 1000f / RadiansPerSecond(rpm);
-        return MathF.Min(torque, powerLimit);
+        return float.Min(torque, powerLimit);
     }
 
     /// <summary>Full-throttle power in kilowatts at <paramref name="rpm"/>.</summary>
     public float PowerAt(float rpm) => TorqueAt(rpm) * RadiansPerSecond(rpm) / 1000f;
 
-    public static float RadiansPerSecond(float rpm) => rpm * MathF.PI / 30f;
+    public static float RadiansPerSecond(float rpm) => rpm * float.Pi / 30f;
 
-    public static float Rpm(float radiansPerSecond) => radiansPerSecond * 30f / MathF.PI;
+    public static float Rpm(float radiansPerSecond) => radiansPerSecond * 30f / float.Pi;
 }

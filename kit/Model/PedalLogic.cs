@@ -26,7 +26,7 @@ public sealed class PedalLogic
     {
         throttle = Math.Clamp(throttle, 0f, 1f);
         brake = Math.Clamp(brake, 0f, 1f);
-        var standing = MathF.Abs(forwardSpeed) < StandstillSpeed;
+        var standing = float.Abs(forwardSpeed) < StandstillSpeed;
         if (standing)
         {
             if (!Reversing && brake > Deadband && throttle <= Deadband) Reversing = true;

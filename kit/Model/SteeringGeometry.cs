@@ -12,7 +12,7 @@ public static class SteeringGeometry
     /// lock divided by 1 + sensitivity × speed.
     /// </summary>
     public static float LockAt(float standstillLock, float sensitivity, float speed) =>
-        standstillLock / (1f + MathF.Max(sensitivity, 0f) * MathF.Abs(speed));
+        standstillLock / (1f + float.Max(sensitivity, 0f) * float.Abs(speed));
 
     /// <summary>
     /// The angle (radians, positive to the right) of a steered wheel <paramref name="ahead"/> metres
@@ -22,8 +22,8 @@ public static class SteeringGeometry
     /// </summary>
     public static float WheelAngle(float steer, float ahead, float side, float wheelbase)
     {
-        if (MathF.Abs(steer) < 1e-4f || !(wheelbase > 0f)) return steer;
-        var radius = wheelbase / MathF.Tan(steer);
-        return MathF.Atan(ahead / (radius - side));
+        if (float.Abs(steer) < 1e-4f || !(wheelbase > 0f)) return steer;
+        var radius = wheelbase / float.Tan(steer);
+        return float.Atan(ahead / (radius - side));
     }
 }

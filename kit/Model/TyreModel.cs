@@ -10,7 +10,7 @@ namespace Roadcrew.Kit.Model;
 public sealed class TyreModel
 {
     /// <summary>Slip angle (radians) at which the side force peaks.</summary>
-    public const float PeakSlipAngle = 7f * MathF.PI / 180f;
+    public const float PeakSlipAngle = 7f * float.Pi / 180f;
 
     /// <summary>Share of the peak side force left when the tyre slides fully sideways.</summary>
     public const float SlideShare = 0.75f;
@@ -30,13 +30,13 @@ public sealed class TyreModel
     /// <summary>Side force as a share of the peak at a slip angle (radians, either sign).</summary>
     public static float SideCurve(float slipAngle)
     {
-        var a = MathF.Abs(slipAngle);
+        var a = float.Abs(slipAngle);
         if (a <= PeakSlipAngle)
         {
             var t = a / PeakSlipAngle;
             return t * (2f - t);
         }
-        var beyond = MathF.Min((a - PeakSlipAngle) / (4f * PeakSlipAngle), 1f);
+        var beyond = float.Min((a - PeakSlipAngle) / (4f * PeakSlipAngle), 1f);
         return 1f - (1f - SlideShare) * beyond;
     }
 
@@ -45,12 +45,12 @@ public sealed class TyreModel
     {
         if (!(c.Load > 0f)) return default;
         var total = Grip * c.Load;
-        var speed = MathF.Sqrt(c.SpeedAlong * c.SpeedAlong + c.SpeedAcross * c.SpeedAcross);
-        var slipAngle = MathF.Atan2(MathF.Abs(c.SpeedAcross), MathF.Abs(c.SpeedAlong));
+        var speed = float.Sqrt(c.SpeedAlong * c.SpeedAlong + c.SpeedAcross * c.SpeedAcross);
+        var slipAngle = float.Atan2(float.Abs(c.SpeedAcross), float.Abs(c.SpeedAlong));
         // Slowly the slip angle means little (a standing tyre has any angle): there it is static friction.
-        var atCreep = 1f - MathF.Min(speed / CreepSpeed, 1f);
-        var share = MathF.Max(SideCurve(slipAngle), atCreep);
-        return new TyreLimits(c.Drive, MathF.Max(c.Resist, 0f), total * c.GripScale * share, total, slipAngle > PeakSlipAngle && atCreep == 0f);
+        var atCreep = 1f - float.Min(speed / CreepSpeed, 1f);
+        var share = float.Max(SideCurve(slipAngle), atCreep);
+        return new TyreLimits(c.Drive, float.Max(c.Resist, 0f), total * c.GripScale * share, total, slipAngle > PeakSlipAngle && atCreep == 0f);
     }
 
     /// <summary>
@@ -62,12 +62,12 @@ public sealed class TyreModel
     {
         along = limits.Drive + Math.Clamp(along - limits.Drive, -limits.Resist, limits.Resist);
         var sliding = false;
-        if (MathF.Abs(across) > limits.Side)
+        if (float.Abs(across) > limits.Side)
         {
-            across = MathF.CopySign(limits.Side, across);
+            across = float.CopySign(limits.Side, across);
             sliding = limits.PastPeak;
         }
-        var total = MathF.Sqrt(along * along + across * across);
+        var total = float.Sqrt(along * along + across * across);
         if (total > limits.Total)
         {
             var k = limits.Total / total;

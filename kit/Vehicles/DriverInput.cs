@@ -72,9 +72,9 @@ public sealed class DriverInput : Component, ICreateHook, IFrameStep, IDisableHo
                 break;
         }
         digital = Math.Clamp(digital, -1f, 1f);
-        var ramp = digital != 0f && (MathF.Sign(digital) == MathF.Sign(_digitalSteer) || _digitalSteer == 0f) ? SteerRampIn : SteerRampOut;
+        var ramp = digital != 0f && (float.Sign(digital) == float.Sign(_digitalSteer) || _digitalSteer == 0f) ? SteerRampIn : SteerRampOut;
         _digitalSteer = Angles.MoveTowards(_digitalSteer, digital, ramp * dt);
-        _analogSteer += (Math.Clamp(analog, -1f, 1f) - _analogSteer) * (1f - MathF.Exp(-15f * dt));
+        _analogSteer += (Math.Clamp(analog, -1f, 1f) - _analogSteer) * (1f - float.Exp(-15f * dt));
 
         var vehicle = Vehicle;
         vehicle.Throttle = _throttle;
@@ -94,9 +94,9 @@ public sealed class DriverInput : Component, ICreateHook, IFrameStep, IDisableHo
 
     private static float Stick(float value)
     {
-        var magnitude = MathF.Abs(value);
+        var magnitude = float.Abs(value);
         if (magnitude <= StickDeadZone) return 0f;
-        return MathF.Sign(value) * MathF.Min((magnitude - StickDeadZone) / (1f - StickDeadZone), 1f);
+        return float.Sign(value) * float.Min((magnitude - StickDeadZone) / (1f - StickDeadZone), 1f);
     }
 
     private float HudPedals(out float brake, out float handbrake)

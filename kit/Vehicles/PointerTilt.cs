@@ -19,8 +19,8 @@ public static class PointerTilt
     {
         if (!(screen.X > 0f)) return 0f;
         var offset = (pointer.X - screen.X / 2f) / (screen.X * FullTiltShare);
-        var magnitude = MathF.Abs(offset);
+        var magnitude = float.Abs(offset);
         if (magnitude <= DeadZone) return 0f;
-        return MathF.Sign(offset) * MathF.Min((magnitude - DeadZone) / (1f - DeadZone), 1f);
+        return float.Sign(offset) * float.Min((magnitude - DeadZone) / (1f - DeadZone), 1f);
     }
 }

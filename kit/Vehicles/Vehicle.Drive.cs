@@ -72,7 +72,7 @@ public sealed partial class Vehicle
 
         _brakeShare = _pedals.Brake;
         _handbrakeShare = canDrive ? _handbrake : 1f;
-        _hold = !canDrive || (_pedals.Drive <= PedalLogic.Deadband && MathF.Abs(forwardSpeed) < HoldSpeed);
+        _hold = !canDrive || (_pedals.Drive <= PedalLogic.Deadband && float.Abs(forwardSpeed) < HoldSpeed);
 
         var lockDeg = SteeringGeometry.LockAt(SteeringLock, SteeringSpeedSensitivity, forwardSpeed);
         var targetSteer = canDrive ? _steer * lockDeg : _steerAngle;
@@ -90,12 +90,12 @@ public sealed partial class Vehicle
 
         var drive = _pedals.Drive;
         var engine = _engine!;
-        var wheelRpm = EngineCurve.Rpm(MathF.Abs(wheelSpeed * gearbox.RatioOf(gearbox.Gear)));
+        var wheelRpm = EngineCurve.Rpm(float.Abs(wheelSpeed * gearbox.RatioOf(gearbox.Gear)));
         var converterRpm = engine.IdleRpm + drive * (StallShare * MaxRpm - engine.IdleRpm);
-        var targetRpm = MathF.Min(MathF.Max(wheelRpm, converterRpm), MaxRpm * 1.02f);
-        Rpm += (targetRpm - Rpm) * (1f - MathF.Exp(-10f * dt));
+        var targetRpm = float.Min(float.Max(wheelRpm, converterRpm), MaxRpm * 1.02f);
+        Rpm += (targetRpm - Rpm) * (1f - float.Exp(-10f * dt));
 
-        var ratio = MathF.Abs(gearbox.EngagedRatio);
+        var ratio = float.Abs(gearbox.EngagedRatio);
         var reverse = gearbox.Gear < 0;
         var force = ratio > 0f ? engine.TorqueAt(targetRpm) * drive * ratio * Efficiency / radius : 0f;
         force *= Governor(reverse ? -forwardSpeed : forwardSpeed, reverse);
@@ -124,10 +124,10 @@ public sealed partial class Vehicle
             if (!wheel.IsGrounded)
             {
                 // In the air a driven wheel spins up with the throttle; any other slowly runs down.
-                var target = wheel.Driven && _engineDrives ? MathF.Sign(_drivePerWheel) * 30f : 0f;
-                wheel.SpinSpeed += (target - wheel.SpinSpeed) * (1f - MathF.Exp(-2f * dt));
+                var target = wheel.Driven && _engineDrives ? float.Sign(_drivePerWheel) * 30f : 0f;
+                wheel.SpinSpeed += (target - wheel.SpinSpeed) * (1f - float.Exp(-2f * dt));
             }
-            wheel.SpinAngle = (wheel.SpinAngle + wheel.SpinSpeed * dt) % (2f * MathF.PI);
+            wheel.SpinAngle = (wheel.SpinAngle + wheel.SpinSpeed * dt) % (2f * float.Pi);
         }
     }
 

@@ -75,7 +75,7 @@ public sealed partial class Vehicle
             for (var j = 0; j < _rays.Length; j++)
             {
                 if (_rays[j].Partner >= 0 || _rays[j].Mount.X <= 0f) continue;
-                var gap = MathF.Abs(_rays[j].Mount.Z - _rays[i].Mount.Z) + MathF.Abs(_rays[j].Mount.X + _rays[i].Mount.X) * 0.25f;
+                var gap = float.Abs(_rays[j].Mount.Z - _rays[i].Mount.Z) + float.Abs(_rays[j].Mount.X + _rays[i].Mount.X) * 0.25f;
                 if (gap < bestGap)
                 {
                     bestGap = gap;
@@ -107,7 +107,7 @@ public sealed partial class Vehicle
         var body = Body;
         if (body is null || body.IsKinematic || _rays.Length == 0 || _tyres is null) return;
         body.GetSimulatedPose(out var position, out var rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var up = Vector3.Transform(Angles.Up, rotation);
         var forward = Vector3.Transform(-Vector3.UnitZ, rotation);
         var physics = Scene.Physics;
         var restLength = SuspensionRestLength;
@@ -159,10 +159,10 @@ public sealed partial class Vehicle
             ref var left = ref _rays[i];
             if (left.Partner < 0 || left.Mount.X >= _rays[left.Partner].Mount.X) continue;
             ref var right = ref _rays[left.Partner];
-            var share = MathF.Min(left.Share, right.Share);
+            var share = float.Min(left.Share, right.Share);
             var force = Suspension.AntiRoll(left.Compression, right.Compression, stiffness * share);
-            if (left.Grounded) left.Load = MathF.Max(0f, left.Load + force);
-            if (right.Grounded) right.Load = MathF.Max(0f, right.Load - force);
+            if (left.Grounded) left.Load = float.Max(0f, left.Load + force);
+            if (right.Grounded) right.Load = float.Max(0f, right.Load - force);
         }
     }
 
@@ -196,7 +196,7 @@ public sealed partial class Vehicle
 
             var handbrake = !wheel.Steered ? _handbrakeShare : 0f;
             // A held or handbraked wheel is locked: more resistance than the tyre can pass on.
-            var locked = MathF.Max(_hold ? 1f : 0f, handbrake);
+            var locked = float.Max(_hold ? 1f : 0f, handbrake);
             var resist = ray.Load * (RollingResistance + (_engineDrives ? 0f : EngineBraking) + locked * 2f * TyreGrip)
                 + _brakeShare * BrakeTorque / _wheels.Count / wheel.Radius * ray.Share;
             var drive = wheel.Driven ? _drivePerWheel * ray.Share : 0f;
@@ -275,7 +275,7 @@ public sealed partial class Vehicle
             wheel.IsGrounded = true;
             wheel.IsSliding |= ray.Sliding;
             var spin = ray.SpeedAlong / wheel.Radius;
-            if (ray.Sliding && wheel.Driven && _engineDrives) spin += MathF.Sign(_drivePerWheel) * 4f;
+            if (ray.Sliding && wheel.Driven && _engineDrives) spin += float.Sign(_drivePerWheel) * 4f;
             if (ray.Sliding && _hold) spin = 0f;
             wheel.SpinSpeed = spin;
         }

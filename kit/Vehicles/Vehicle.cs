@@ -142,7 +142,7 @@ public sealed partial class Vehicle : Component, ICreateHook, IStartHook, IEnabl
     public IReadOnlyList<Wheel> Wheels => _wheels;
 
     /// <summary>Speed over the ground, km/h, whichever way.</summary>
-    public float SpeedKmh => MathF.Abs(ForwardSpeed) * 3.6f;
+    public float SpeedKmh => float.Abs(ForwardSpeed) * 3.6f;
 
     /// <summary>Speed along the chassis's forward axis, m/s: negative while reversing.</summary>
     public float ForwardSpeed => Body is null ? 0f : Vector3.Dot(Body.Velocity, Transform.Forward);

@@ -25,7 +25,7 @@ public static class VehicleBuilder
             throw new ArgumentException($"no vehicle preset '{preset}'; the presets are {string.Join(", ", VehicleTuning.Names)}", nameof(preset));
         var layout = VehicleLayout.For(preset);
         var biggest = 0f;
-        foreach (var axle in layout.Axles) biggest = MathF.Max(biggest, axle.Radius);
+        foreach (var axle in layout.Axles) biggest = float.Max(biggest, axle.Radius);
 
         var chassis = scene.CreateObject(name);
         // Wheel centres sit at y 0 with the suspension open; the body settles a little onto its springs.

@@ -75,7 +75,7 @@ public sealed class Wheel : Component, ILateStep
         if (visual is null) return;
         visual.Transform.LocalPosition = new Vector3(0f, Compression, 0f);
         visual.Transform.LocalRotation =
-            Quaternion.CreateFromAxisAngle(Vector3.UnitY, -SteerAngle * Angles.DegToRad) *
+            Quaternion.CreateFromAxisAngle(Angles.Up, -SteerAngle * Angles.DegToRad) *
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, -SpinAngle);
     }
 

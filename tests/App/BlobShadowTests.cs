@@ -25,7 +25,7 @@ public class BlobShadowTests
     {
         var game = TestGame.Of(build).Frame();
         var batch = new DrawBatch();
-        var eye = new ViewPose(new Vector3(0, 20, 40), Vector3.Normalize(new Vector3(0, -0.5f, -1)), Vector3.UnitY, 60, 0.1f, 1000);
+        var eye = new ViewPose(new Vector3(0, 20, 40), Vector3.Normalize(new Vector3(0, -0.5f, -1)), Angles.Up, 60, 0.1f, 1000);
         batch.Collect(game.Scene, new ViewVolume(eye, 16 / 9f, 720), 1f);
         var shadows = new BlobShadows();
         shadows.Place(batch);
@@ -130,9 +130,9 @@ public class BlobShadowTests
     public void A_tilted_ramp_is_met_where_its_slope_passes_under_the_point()
     {
         // A ramp 10 long, tilted 30° about x: its top rises by tan 30° per metre along −z.
-        var world = Matrix4x4.CreateScale(4, 0.01f, 10) * Matrix4x4.CreateRotationX(30 * MathF.PI / 180);
+        var world = Matrix4x4.CreateScale(4, 0.01f, 10) * Matrix4x4.CreateRotationX(30 * float.Pi / 180);
         Matrix4x4.Invert(world, out var inverse);
         var t = BlobShadows.DistanceDown(new Vector3(0, 5, -2), inverse, plane: false);
-        Assert.Equal(5 - 2 * MathF.Tan(30 * MathF.PI / 180), t, 1);
+        Assert.Equal(5 - 2 * float.Tan(30 * float.Pi / 180), t, 1);
     }
 }

@@ -9,7 +9,7 @@ namespace Roadcrew.Tests.App;
 public class DrawBatchTests
 {
     // Looking down −Z from z = 10.
-    private static readonly ViewPose Eye = new(new Vector3(0, 0, 10), -Vector3.UnitZ, Vector3.UnitY, 60, 0.1f, 500);
+    private static readonly ViewPose Eye = new(new Vector3(0, 0, 10), -Vector3.UnitZ, Angles.Up, 60, 0.1f, 500);
 
     private static Shape Put(Scene scene, string name, ShapeKind kind, Material material, Vector3 position, float size = 1f)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadcrew.App.Rendering;
 using Roadcrew.Engine.Rendering;
+using Roadcrew.Engine.Core;
 
 namespace Roadcrew.Tests.App;
 
@@ -52,7 +53,7 @@ public class ShapeMeshTests
             if (face.Length() < 1e-7f) continue;
             // Every shape is convex around its centre, the plane faces up: counter-clockwise seen
             // from outside means the face's normal points away from the middle.
-            var outward = kind == ShapeKind.Plane ? Vector3.UnitY : (a + b + c) / 3f;
+            var outward = kind == ShapeKind.Plane ? Angles.Up : (a + b + c) / 3f;
             Assert.True(Vector3.Dot(face, outward) > 0, $"{kind} {(Detail)detail}: triangle {t / 3} faces inwards");
         }
     }

@@ -159,7 +159,7 @@ public class GeneratedContentTests
         Assert.InRange(clip.Length, shortest, longest);
         Assert.All(clip.Samples, s => Assert.InRange(s, -1f, 1f));
         Assert.True(Rms(clip.Samples) > 0.02, $"{name} is nearly silent");
-        Assert.True(clip.Samples.Max(MathF.Abs) > 0.3f, $"{name} is too quiet");
+        Assert.True(clip.Samples.Max(float.Abs) > 0.3f, $"{name} is too quiet");
     }
 
     [Theory]
@@ -199,7 +199,7 @@ public class GeneratedContentTests
     public void The_loop_measure_hears_the_jump_of_a_tone_cut_mid_wave()
     {
         var cut = new float[22050];
-        for (var i = 0; i < cut.Length; i++) cut[i] = 0.5f * MathF.Sin(MathF.Tau * 220.5f * i / 22050f);
+        for (var i = 0; i < cut.Length; i++) cut[i] = 0.5f * float.Sin(float.Tau * 220.5f * i / 22050f);
 
         Assert.False(JoinsSmoothly(cut));
     }

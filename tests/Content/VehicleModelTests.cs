@@ -33,7 +33,7 @@ public sealed class VehicleModelTests
         Assert.InRange(min.Y, -0.01f, 0.01f);
         Assert.InRange(max.X - min.X, 2.2f, 2.75f);
         Assert.InRange(max.Z - min.Z, 5f, 7f);
-        Assert.InRange(MathF.Abs(min.X + max.X), 0f, 0.1f);
+        Assert.InRange(float.Abs(min.X + max.X), 0f, 0.1f);
         Assert.InRange((min.Z + max.Z) / 2, -0.6f, 0.6f);
 
         var rearLeft = Wheel(vehicle, "WheelRL");

@@ -4,6 +4,7 @@ using Roadcrew.Engine.Rendering;
 using Roadcrew.Engine.UI;
 using Roadcrew.Kit.Cameras;
 using Roadcrew.Tests.Support;
+using Roadcrew.Engine.Core;
 
 namespace Roadcrew.Tests.Kit;
 
@@ -67,7 +68,7 @@ public sealed class CameraTests
             Assert.True(Vector3.Dot(camera.Transform.Position - f.Position, f.Chassis.Transform.Forward) < -5f);
         }
         Assert.True(f.Vehicle.ForwardSpeed < -1f);
-        var toVehicle = Vector3.Normalize(f.Position + Vector3.UnitY * 1.2f - camera.Transform.Position);
+        var toVehicle = Vector3.Normalize(f.Position + Angles.Up * 1.2f - camera.Transform.Position);
         Assert.True(Vector3.Dot(camera.Transform.Forward, toVehicle) > 0.995f, "looking straight at the vehicle");
     }
 

@@ -23,8 +23,8 @@ internal sealed class DriveFixture
     public SceneObject Chassis => Scene.FindAny("Vehicle")!;
     public Vehicle Vehicle => Chassis.Get<Vehicle>();
     public Vector3 Position => Chassis.Transform.Position;
-    public float HeadingDegrees => MathF.Atan2(-Chassis.Transform.Forward.X, -Chassis.Transform.Forward.Z) * Angles.RadToDeg;
-    public float Upright => Vector3.Dot(Chassis.Transform.Up, Vector3.UnitY);
+    public float HeadingDegrees => float.Atan2(-Chassis.Transform.Forward.X, -Chassis.Transform.Forward.Z) * Angles.RadToDeg;
+    public float Upright => Vector3.Dot(Chassis.Transform.Up, Angles.Up);
 
     /// <summary>Builds the scene and runs its first frame; the process-wide steering settings start afresh.</summary>
     public static DriveFixture Start(string preset = "WheelLoader", Action<Scene>? extra = null, float yaw = 0f, Action<Runtime>? setUp = null)

@@ -76,7 +76,7 @@ public sealed class KitSceneFileTests
         feed.KeyDown(Key.Mouse0);
         for (var i = 0; i < 150; i++) runtime.RunFrame(0.02);
         Assert.True(truck.ForwardSpeed > 2f, $"forward speed {truck.ForwardSpeed:F2} m/s");
-        Assert.Equal(((int)MathF.Round(truck.SpeedKmh)).ToString(System.Globalization.CultureInfo.InvariantCulture), scene.FindAny("Speed")!.Get<Text>().Value);
+        Assert.Equal(((int)float.Round(truck.SpeedKmh)).ToString(System.Globalization.CultureInfo.InvariantCulture), scene.FindAny("Speed")!.Get<Text>().Value);
         Assert.True(scene.FindAny("Chase")!.Transform.Position.Z > truck.Transform.Position.Z + 8f, "the chase camera follows behind");
     }
 

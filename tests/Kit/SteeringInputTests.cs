@@ -48,7 +48,7 @@ public sealed class SteeringInputTests
         for (var a = 10; a <= 90; a += 10)
         {
             var r = a * Angles.DegToRad;
-            f.PointerTo(centre + new Vector2(MathF.Sin(r), -MathF.Cos(r)) * 100f).Game.Frame();
+            f.PointerTo(centre + new Vector2(float.Sin(r), -float.Cos(r)) * 100f).Game.Frame();
         }
         Assert.Equal(90f, wheel.Angle, 1);
         Assert.True(wheel.IsHeld);
@@ -168,7 +168,7 @@ public sealed class SteeringInputTests
         var f = DriveFixture.WithHud();
         f.Hold(Key.W).Seconds(6);
         var text = f.Scene.FindAny("SpeedText")!.Get<Text>().Value;
-        Assert.Equal(((int)MathF.Round(f.Vehicle.SpeedKmh)).ToString(System.Globalization.CultureInfo.InvariantCulture), text);
+        Assert.Equal(((int)float.Round(f.Vehicle.SpeedKmh)).ToString(System.Globalization.CultureInfo.InvariantCulture), text);
         Assert.NotEqual("0", text);
         var dial = f.Scene.FindAny("SpeedDial")!.Get<Image>();
         Assert.Equal(f.Vehicle.SpeedKmh / (f.Vehicle.TopSpeedKmh * 1.2f), dial.FillAmount, 2);

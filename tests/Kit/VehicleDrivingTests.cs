@@ -25,8 +25,8 @@ public sealed class VehicleDrivingTests
         for (var i = 0; i < 250; i++)
         {
             f.Game.Frame();
-            low = MathF.Min(low, f.Position.Y);
-            high = MathF.Max(high, f.Position.Y);
+            low = float.Min(low, f.Position.Y);
+            high = float.Max(high, f.Position.Y);
         }
         Assert.True((f.Position - position).Length() < 0.003f, $"crept {(f.Position - position).Length() * 1000f:F2} mm");
         Assert.True(high - low < 0.001f, $"bobbed {(high - low) * 1000f:F2} mm");
@@ -94,11 +94,11 @@ public sealed class VehicleDrivingTests
             else if (delta < -180f) delta += 360f;
             turned += delta;
             last = f.HeadingDegrees;
-            leastUpright = MathF.Min(leastUpright, f.Upright);
-            farthest = MathF.Max(farthest, (f.Position - start).Length());
+            leastUpright = float.Min(leastUpright, f.Upright);
+            farthest = float.Max(farthest, (f.Position - start).Length());
         }
         Assert.True(turned >= 360f, $"turned only {turned:F0}° to the left in 60 s");
-        Assert.True(leastUpright > 0.98f, $"leaned to {MathF.Acos(leastUpright) * Angles.RadToDeg:F1}°");
+        Assert.True(leastUpright > 0.98f, $"leaned to {float.Acos(leastUpright) * Angles.RadToDeg:F1}°");
         Assert.True(farthest < 25f, $"a circle {farthest:F1} m across is no tight turn");
     }
 
@@ -110,7 +110,7 @@ public sealed class VehicleDrivingTests
         const float length = 24f;
         var f = DriveFixture.Start(preset, scene => Ramp(scene, angle, length, -15f)).Seconds(0.5);
         var restHeight = f.Position.Y;
-        var rampTop = length * MathF.Sin(angle * Angles.DegToRad);
+        var rampTop = length * float.Sin(angle * Angles.DegToRad);
         f.Hold(Key.W);
         Assert.True(f.RunUntil(() => f.Position.Y > restHeight + rampTop - 0.3f, 30), $"got to {f.Position.Y - restHeight:F2} m of {rampTop:F2} m");
         Assert.True(f.Upright > 0.98f);
@@ -148,11 +148,11 @@ public sealed class VehicleDrivingTests
         for (var i = 0; i < 500; i++)
         {
             f.Game.Frame();
-            highest = MathF.Max(highest, f.Position.Y);
-            leastUpright = MathF.Min(leastUpright, f.Upright);
+            highest = float.Max(highest, f.Position.Y);
+            leastUpright = float.Min(leastUpright, f.Upright);
         }
         Assert.True(highest < restHeight + 0.4f, $"rose {highest - restHeight:F2} m");
-        Assert.True(leastUpright > 0.95f, $"pitched or rolled to {MathF.Acos(leastUpright) * Angles.RadToDeg:F1}°");
+        Assert.True(leastUpright > 0.95f, $"pitched or rolled to {float.Acos(leastUpright) * Angles.RadToDeg:F1}°");
         if (dynamic)
         {
             Assert.True(f.Position.Z < -30f, "pushed the barrier on and kept going");
@@ -220,7 +220,7 @@ public sealed class VehicleDrivingTests
     {
         var f = DriveFixture.Start(yaw: 90f).Seconds(0.5);
         f.Hold(Key.W).Seconds(4);
-        Assert.True(f.Position.X < -10f && MathF.Abs(f.Position.Z) < 0.5f, $"at {f.Position}");
+        Assert.True(f.Position.X < -10f && float.Abs(f.Position.Z) < 0.5f, $"at {f.Position}");
     }
 
     private static void Ramp(Scene scene, float angle, float length, float startZ)
@@ -228,12 +228,12 @@ public sealed class VehicleDrivingTests
         // A slab whose top face starts at ground level at startZ and rises towards −Z; a plateau beyond it.
         var a = angle * Angles.DegToRad;
         var ramp = scene.CreateObject("Ramp");
-        ramp.Transform.Position = new Vector3(0f, length / 2f * MathF.Sin(a) - 0.5f * MathF.Cos(a), startZ - length / 2f * MathF.Cos(a));
+        ramp.Transform.Position = new Vector3(0f, length / 2f * float.Sin(a) - 0.5f * float.Cos(a), startZ - length / 2f * float.Cos(a));
         ramp.Transform.LocalEulerAngles = new Vector3(angle, 0f, 0f);
         ramp.Add(new BoxCollider { Size = new Vector3(8f, 1f, length) });
-        var top = length * MathF.Sin(a);
+        var top = length * float.Sin(a);
         var plateau = scene.CreateObject("Plateau");
-        plateau.Transform.Position = new Vector3(0f, top - 0.5f, startZ - length * MathF.Cos(a) - 10f);
+        plateau.Transform.Position = new Vector3(0f, top - 0.5f, startZ - length * float.Cos(a) - 10f);
         plateau.Add(new BoxCollider { Size = new Vector3(8f, 1f, 20f) });
     }
 

@@ -117,7 +117,7 @@ public sealed class VehicleModelTests
     {
         var tyre = new TyreModel(0.8f);
         var force = tyre.Solve(new TyreContact(10000f, 10f, 3f, Drive: 9000f, Resist: 0f), stopAlong: -1e6f, stopAcross: -1e6f);
-        var total = MathF.Sqrt(force.Along * force.Along + force.Across * force.Across);
+        var total = float.Sqrt(force.Along * force.Along + force.Across * force.Across);
         Assert.Equal(8000f, total, 1);
         Assert.True(force.Sliding);
         Assert.True(force.Along > 0f && force.Across < 0f);
@@ -135,7 +135,7 @@ public sealed class VehicleModelTests
     public void At_speed_a_small_slip_angle_gives_a_proportionally_small_side_force()
     {
         var tyre = new TyreModel(1f);
-        var slip = MathF.Tan(TyreModel.PeakSlipAngle / 4f) * 10f;
+        var slip = float.Tan(TyreModel.PeakSlipAngle / 4f) * 10f;
         var force = tyre.Solve(new TyreContact(10000f, 10f, slip, Drive: 0f, Resist: 0f), stopAlong: 0f, stopAcross: -1e6f);
         Assert.Equal(-10000f * TyreModel.SideCurve(TyreModel.PeakSlipAngle / 4f), force.Across, 1);
         Assert.False(force.Sliding);
@@ -151,14 +151,14 @@ public sealed class VehicleModelTests
     [Fact]
     public void The_inner_wheel_turns_more_than_the_outer_one()
     {
-        var steer = 25f * MathF.PI / 180f;
+        var steer = 25f * float.Pi / 180f;
         var inner = SteeringGeometry.WheelAngle(steer, ahead: 2.6f, side: 0.95f, wheelbase: 2.6f);
         var outer = SteeringGeometry.WheelAngle(steer, ahead: 2.6f, side: -0.95f, wheelbase: 2.6f);
         Assert.True(inner > steer && outer < steer, $"inner {inner}, outer {outer}, steer {steer}");
         // Both roll round the same centre on the rear axle line.
-        var radius = 2.6f / MathF.Tan(steer);
-        Assert.Equal(radius - 0.95f, 2.6f / MathF.Tan(inner), 3);
-        Assert.Equal(radius + 0.95f, 2.6f / MathF.Tan(outer), 3);
+        var radius = 2.6f / float.Tan(steer);
+        Assert.Equal(radius - 0.95f, 2.6f / float.Tan(inner), 3);
+        Assert.Equal(radius + 0.95f, 2.6f / float.Tan(outer), 3);
     }
 
     [Theory]

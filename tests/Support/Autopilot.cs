@@ -53,16 +53,16 @@ public sealed class Autopilot
 
             var forward = obj.Transform.Forward;
             var flat = Vector3.Normalize(new Vector3(forward.X, 0, forward.Z));
-            var dir = to / MathF.Max(distance, 1e-3f);
+            var dir = to / float.Max(distance, 1e-3f);
             var cross = flat.X * dir.Z - flat.Z * dir.X;   // > 0: target lies to the right (Y up, −Z forward)
             var dot = Vector3.Dot(flat, dir);
-            var angle = MathF.Atan2(cross, dot);
+            var angle = float.Atan2(cross, dot);
 
             Set(Key.D, angle > 0.06f);
             Set(Key.A, angle < -0.06f);
 
-            var wanted = stop ? MathF.Min(CruiseSpeed, MathF.Max(1.2f, distance * 0.6f)) : CruiseSpeed;
-            if (MathF.Abs(angle) > 1.2f) wanted = MathF.Min(wanted, 3f);
+            var wanted = stop ? float.Min(CruiseSpeed, float.Max(1.2f, distance * 0.6f)) : CruiseSpeed;
+            if (float.Abs(angle) > 1.2f) wanted = float.Min(wanted, 3f);
             Set(Key.W, Speed < wanted);
             Set(Key.S, Speed > wanted + 1.5f);
             Step(pos);

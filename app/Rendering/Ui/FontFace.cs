@@ -50,7 +50,7 @@ internal sealed unsafe class FontFace : IDisposable
         foreach (var c in text)
         {
             // Whole pixels keep glyphs drawn at their own size sharp.
-            if (c != ' ') Raylib.DrawTextCodepoint(Font, Has(c) ? c : '?', new Vector2(MathF.Round(x), position.Y), size, color);
+            if (c != ' ') Raylib.DrawTextCodepoint(Font, Has(c) ? c : '?', new Vector2(float.Round(x), position.Y), size, color);
             x += Advance(c, scale) + spacing;
         }
     }

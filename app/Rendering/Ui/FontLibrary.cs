@@ -46,7 +46,7 @@ internal sealed class FontLibrary : IDisposable
     {
         var path = bold ? _bold : _regular;
         if (path is null) return _builtIn ??= new FontFace(Raylib.GetFontDefault(), owned: false);
-        var size = Math.Clamp((int)MathF.Round(pixelSize), SmallestSize, LargestSize);
+        var size = Math.Clamp((int)float.Round(pixelSize), SmallestSize, LargestSize);
         if (_faces.TryGetValue((bold, size), out var face)) return face;
         if (_faces.Count >= MostFaces) Clear();
         var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);

@@ -29,7 +29,7 @@ internal sealed class GuiPainter
     private void Button(GuiCommand command)
     {
         var r = command.Rect;
-        var radius = MathF.Min(10f, r.Height / 2f);
+        var radius = float.Min(10f, r.Height / 2f);
         var face = command.Active ? Yellow : command.Hot ? PanelHot : Panel;
         ImagePainter.Rounded(r, radius, face);
         ImagePainter.Outline(r, radius, 2f, command.Active ? UiColors.Charcoal : Yellow with { A = 160 });
@@ -37,19 +37,19 @@ internal sealed class GuiPainter
         var size = Math.Clamp(r.Height * 0.5f, 10f, 24f);
         var font = _fonts.Face(true, size);
         var width = font.Measure(command.Label, size);
-        var at = new System.Numerics.Vector2(MathF.Round(r.Center.X - width / 2f), MathF.Round(r.Center.Y - size / 2f));
+        var at = new System.Numerics.Vector2(float.Round(r.Center.X - width / 2f), float.Round(r.Center.Y - size / 2f));
         font.Draw(command.Label, at, size, UiColors.ToRaylib(UiColors.Contrast(face)));
     }
 
     private static void Slider(GuiCommand command)
     {
         var r = command.Rect;
-        var trackHeight = MathF.Max(4f, r.Height * 0.25f);
+        var trackHeight = float.Max(4f, r.Height * 0.25f);
         var track = r with { Y = r.Center.Y - trackHeight / 2f, Height = trackHeight };
         ImagePainter.Rounded(track, trackHeight / 2f, Track);
         ImagePainter.Rounded(track with { Width = track.Width * command.Fraction }, trackHeight / 2f, Yellow);
         var thumb = new System.Numerics.Vector2(r.X + r.Width * command.Fraction, r.Center.Y);
-        var radius = MathF.Max(6f, r.Height * 0.45f);
+        var radius = float.Max(6f, r.Height * 0.45f);
         Raylib.DrawCircleV(thumb, radius, UiColors.ToRaylib(command.Hot || command.Active ? Color.White : new Color(236, 239, 241)));
         Raylib.DrawCircleLinesV(thumb, radius, UiColors.ToRaylib(UiColors.Charcoal));
     }

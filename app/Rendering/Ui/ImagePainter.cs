@@ -61,7 +61,7 @@ internal sealed class ImagePainter
             var side = face.Height * 0.5f;
             return new Rect(face.X + face.Height * 0.24f, face.Y + (face.Height - side) / 2f, side, side);
         }
-        var size = MathF.Min(face.Width, face.Height) * 0.58f;
+        var size = float.Min(face.Width, face.Height) * 0.58f;
         return new Rect(face.Center.X - size / 2f, face.Center.Y - size / 2f, size, size);
     }
 
@@ -83,7 +83,7 @@ internal sealed class ImagePainter
             Raylib.DrawTexturePro(texture, source, Rl(part), System.Numerics.Vector2.Zero, 0f, UiColors.ToRaylib(color));
             return;
         }
-        Rounded(part, MathF.Min(radius, MathF.Min(part.Width, part.Height) / 2f), color);
+        Rounded(part, float.Min(radius, float.Min(part.Width, part.Height) / 2f), color);
     }
 
     private static void Pie(Image image, Rect rect, Color color)
@@ -92,7 +92,7 @@ internal sealed class ImagePainter
         if (sweep <= 0f) return;
         // Angles run clockwise on screen from the right; the pie starts at the top.
         var (start, end) = image.FillFromEnd ? (-90f - sweep, -90f) : (-90f, -90f + sweep);
-        Raylib.DrawCircleSector(rect.Center, MathF.Min(rect.Width, rect.Height) / 2f, start, end, Math.Max(8, (int)(sweep / 6f)), UiColors.ToRaylib(color));
+        Raylib.DrawCircleSector(rect.Center, float.Min(rect.Width, rect.Height) / 2f, start, end, Math.Max(8, (int)(sweep / 6f)), UiColors.ToRaylib(color));
     }
 
     public static void Rounded(Rect rect, float radius, Color color)
@@ -107,12 +107,12 @@ internal sealed class ImagePainter
         // The library draws rounded outlines outside the rect it is given.
         var inner = new Rect(rect.X + width, rect.Y + width, rect.Width - 2f * width, rect.Height - 2f * width);
         if (inner.Width <= 0 || inner.Height <= 0) return;
-        var r = MathF.Max(0f, radius - width);
+        var r = float.Max(0f, radius - width);
         if (r <= 0.5f) Raylib.DrawRectangleLinesEx(Rl(rect), width, UiColors.ToRaylib(color));
         else Raylib.DrawRectangleRoundedLinesEx(Rl(inner), Roundness(inner, r), CornerSegments, width, UiColors.ToRaylib(color));
     }
 
-    private static float Roundness(Rect rect, float radius) => Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)), 0f, 1f);
+    private static float Roundness(Rect rect, float radius) => Math.Clamp(2f * radius / float.Max(1f, float.Min(rect.Width, rect.Height)), 0f, 1f);
 
     private static Rectangle Rl(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 }

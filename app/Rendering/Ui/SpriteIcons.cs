@@ -131,9 +131,9 @@ internal static class SpriteIcons
         Span<Vector2> points = stackalloc Vector2[10];
         for (var i = 0; i < 10; i++)
         {
-            var angle = -MathF.PI / 2 + i * MathF.PI / 5;
+            var angle = -float.Pi / 2 + i * float.Pi / 5;
             var r = i % 2 == 0 ? 0.48f : 0.2f;
-            points[i] = icon.P(0.5f + MathF.Cos(angle) * r, 0.54f + MathF.Sin(angle) * r);
+            points[i] = icon.P(0.5f + float.Cos(angle) * r, 0.54f + float.Sin(angle) * r);
         }
         Fan(icon.P(0.5f, 0.54f), points, c);
     }

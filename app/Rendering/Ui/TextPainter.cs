@@ -42,7 +42,7 @@ internal sealed class TextPainter
             var (start, length) = _lines[i];
             var line = value.AsSpan(start, length);
             var origin = TextLayout.LineOrigin(rect, text.Alignment, size, i, _lines.Count, face.Measure(line, size));
-            origin = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y));
+            origin = new Vector2(float.Round(origin.X), float.Round(origin.Y));
             if (text.Shadow) DrawShadow(face, line, origin, size, text.FontSize, scale, color.A / 255f, fakeBold);
             Run(face, line, origin, size, UiColors.ToRaylib(color), fakeBold);
         }
@@ -55,15 +55,15 @@ internal sealed class TextPainter
             var drop = UiColors.ToRaylib(UiColors.Shadow with { A = 150 }, alpha);
             Run(face, line, origin + new Vector2(0, size * 0.085f), size, drop, fakeBold);
             var rim = UiColors.ToRaylib(UiColors.Charcoal, alpha);
-            var r = MathF.Max(1.5f, size / 26f);
+            var r = float.Max(1.5f, size / 26f);
             for (var k = 0; k < 8; k++)
             {
-                var angle = k * MathF.PI / 4f;
-                Run(face, line, origin + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r, size, rim, fakeBold);
+                var angle = k * float.Pi / 4f;
+                Run(face, line, origin + new Vector2(float.Cos(angle), float.Sin(angle)) * r, size, rim, fakeBold);
             }
             return;
         }
-        var offset = MathF.Max(1f, 2f * scale);
+        var offset = float.Max(1f, 2f * scale);
         Run(face, line, origin + new Vector2(offset * 0.6f, offset), size, UiColors.ToRaylib(UiColors.Shadow with { A = 170 }, alpha), fakeBold);
     }
 

@@ -22,5 +22,5 @@ internal static class UiColors
     public static Color Contrast(Color face) => face.A >= 110 && Luminance(face) > 0.55f ? Charcoal : Color.White;
 
     public static Raylib_cs.Color ToRaylib(Color c, float alpha = 1f) =>
-        new(c.R, c.G, c.B, (byte)Math.Clamp(MathF.Round(c.A * alpha), 0f, 255f));
+        new(c.R, c.G, c.B, (byte)Math.Clamp(float.Round(c.A * alpha), 0f, 255f));
 }

@@ -35,7 +35,7 @@ public class BodyTests
     }
 
     private static void Near(Quaternion expected, Quaternion actual) =>
-        Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 0.9999f, $"expected {expected}, got {actual}");
+        Assert.True(float.Abs(Quaternion.Dot(expected, actual)) > 0.9999f, $"expected {expected}, got {actual}");
 
     [Fact]
     public void A_script_that_moves_a_body_or_a_static_collider_moves_it_before_the_next_step()
@@ -74,12 +74,12 @@ public class BodyTests
         var plough = game.Object("Plough").Get<RigidBody>();
         for (var i = 1; i <= 100; i++)
         {
-            plough.MoveTo(new Vector3(-3f + 0.05f * i, 1f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.002f * i));
+            plough.MoveTo(new Vector3(-3f + 0.05f * i, 1f, 0f), Quaternion.CreateFromAxisAngle(Angles.Up, 0.002f * i));
             game.Frame();
         }
 
         Near(new Vector3(2f, 1f, 0f), game.Object("Plough").Transform.Position);
-        Near(Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.2f), game.Object("Plough").Transform.Rotation);
+        Near(Quaternion.CreateFromAxisAngle(Angles.Up, 0.2f), game.Object("Plough").Transform.Rotation);
         Near(Vector3.Zero, plough.Velocity);
         Assert.True(game.Object("Crate").Transform.Position.X > 2.9f);
     }
@@ -219,7 +219,7 @@ public class BodyTests
         var body = game.Object("Car").Get<RigidBody>();
         body.Velocity = new Vector3(0f, 0f, -2f);
         game.Frame();
-        var ray = new Ray(new Vector3(0f, 10f, game.Object("Car").Transform.Position.Z), -Vector3.UnitY);
+        var ray = new Ray(new Vector3(0f, 10f, game.Object("Car").Transform.Position.Z), -Angles.Up);
         Assert.True(game.Scene.Physics.Raycast(ray, out _));
 
         body.Enabled = false;

@@ -15,7 +15,7 @@ public class ColliderTests
             Assert.True(physics.Raycast(new Ray(centre + axis * 50f, -axis), out var hit), $"nothing along {axis}");
             return 50f - hit.Distance;
         }
-        return new Vector3(Along(Vector3.UnitX), Along(Vector3.UnitY), Along(Vector3.UnitZ));
+        return new Vector3(Along(Vector3.UnitX), Along(Angles.Up), Along(Vector3.UnitZ));
     }
 
     public static TheoryData<string, Vector3, Vector3> ShapeCases => new()
@@ -97,11 +97,11 @@ public class ColliderTests
         var physics = game.Scene.Physics;
 
         // The ground rises 0.1 per 2 m cell along X: at world x = 1 (11 m into the field) it is 0.55 high.
-        Assert.True(physics.Raycast(new Ray(new Vector3(1f, 10f, 3f), -Vector3.UnitY), out var hit));
+        Assert.True(physics.Raycast(new Ray(new Vector3(1f, 10f, 3f), -Angles.Up), out var hit));
         Assert.Equal("Terrain", hit.Collider.Owner.Name);
         Assert.Equal(0.55f, hit.Point.Y, 1e-3f);
         Assert.True(hit.Normal.Y > 0.99f);
-        Assert.False(physics.Raycast(new Ray(new Vector3(1f, -10f, 3f), Vector3.UnitY), out _, exclude: game.Object("Crate").Get<RigidBody>()));
+        Assert.False(physics.Raycast(new Ray(new Vector3(1f, -10f, 3f), Angles.Up), out _, exclude: game.Object("Crate").Get<RigidBody>()));
         Assert.InRange(game.Object("Crate").Transform.Position.Y, 0.9f, 1.2f);
     }
 

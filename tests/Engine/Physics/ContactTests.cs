@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadcrew.Engine.Physics;
 using static Roadcrew.Tests.Engine.Physics.PhysicsFixture;
+using Roadcrew.Engine.Core;
 
 namespace Roadcrew.Tests.Engine.Physics;
 
@@ -24,9 +25,9 @@ public class ContactTests
         var onLower = lower.Contacts.Single(c => c.OtherObject.Name == "Ground");
         Assert.Equal(0f, onLower.Point.Y, 0.05f);
         Assert.InRange(onLower.Point.X, -0.55f, 0.55f);
-        Assert.True(Vector3.Distance(Vector3.UnitY, onLower.Normal) < 1e-3f);
-        Assert.True(Vector3.Distance(-Vector3.UnitY, ground.Contacts.Single().Normal) < 1e-3f);
-        Assert.True(Vector3.Distance(-Vector3.UnitY, lower.Contacts.Single(c => c.OtherObject.Name == "Upper").Normal) < 1e-3f);
+        Assert.True(Vector3.Distance(Angles.Up, onLower.Normal) < 1e-3f);
+        Assert.True(Vector3.Distance(-Angles.Up, ground.Contacts.Single().Normal) < 1e-3f);
+        Assert.True(Vector3.Distance(-Angles.Up, lower.Contacts.Single(c => c.OtherObject.Name == "Upper").Normal) < 1e-3f);
         Assert.Null(onLower.OtherBody);
     }
 

@@ -76,7 +76,7 @@ public class RaycastTests
         });
         game.Frame();
         var car = game.Object("Car").Get<RigidBody>();
-        var wheel = new Ray(new Vector3(0.8f, 0.5f, 1.5f), -Vector3.UnitY);
+        var wheel = new Ray(new Vector3(0.8f, 0.5f, 1.5f), -Angles.Up);
 
         Assert.True(game.Scene.Physics.Raycast(wheel, out var own));
         Assert.Same(car, own.Body);
@@ -100,7 +100,7 @@ public class RaycastTests
         Assert.True(game.Scene.Physics.Raycast(new Ray(new Vector3(0.2f, 0f, 0f), -Vector3.UnitZ), out var hit));
         var expected = Vector3.Normalize(new Vector3(1f, 0f, 1f));
         Assert.True(Vector3.Distance(expected, hit.Normal) < 1e-3f, hit.Normal.ToString());
-        Assert.Equal(5f - MathF.Sqrt(0.5f) + 0.2f, hit.Distance, 1e-3f);
+        Assert.Equal(5f - float.Sqrt(0.5f) + 0.2f, hit.Distance, 1e-3f);
     }
 
     [Fact]
