@@ -118,5 +118,20 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
         Assert.Equal((1280, 720), (png.Width, png.Height));
     }
 
+    [WindowFact]
+    public void Quitting_from_the_game_closes_the_window_with_exit_code_0_and_the_store_intact()
+    {
+        var script = Path.Combine(_folder, "quit.script");
+        File.WriteAllLines(script, ["set-store Cash 700", "set-store opl 3", "wait 3.2", "click PlayBtn", "frames 2",
+            "click Level4", "frames 2", "expect-scene Level4", "press escape", "frames 2", "expect-scene LevelSelection",
+            "press escape", "frames 2", "expect-scene MainMenu", "press escape", "expect-quit"]);
+
+        var run = Run("--script", script);
+
+        Assert.True(run.ExitCode == 0, run.All);
+        var store = Roadcrew.Engine.Storage.PersistentStore.Open(Path.Combine(_folder, "store"), new Roadcrew.Engine.Diagnostics.DebugLog());
+        Assert.Equal((700, 3), (store.Get("Cash"), store.Get("opl")));
+    }
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 }
