@@ -11,18 +11,23 @@ internal sealed partial class SceneCompiler
     // A table entry with problems of its own: references to it say nothing more.
     private const int Broken = -1;
 
-    private void ReadMaterials(JsonElement table, FieldSite site)
+    private void ReadMaterials(JsonElement table, FieldSite site) =>
+        ReadTable(table, site, "materials", ReadMaterial, _materials, _plan.Materials);
+
+    /// <summary>A file's table of named entries: each is read once, and a broken one is remembered as such.</summary>
+    private void ReadTable<T>(JsonElement table, FieldSite site, string key,
+        Func<string, JsonElement, FieldSite, T?> read, Dictionary<string, int> index, List<T> into) where T : class
     {
         if (table.ValueKind != JsonValueKind.Object)
         {
-            Problem(site, $"expected an object of named materials, got {JsonFiles.Show(table)}");
+            Problem(site, $"expected an object of named {key}, got {JsonFiles.Show(table)}");
             return;
         }
-        foreach (var entry in Properties(table, name => site.WithField("materials." + name)))
+        foreach (var entry in Properties(table, name => site.WithField(key + "." + name)))
         {
-            var material = ReadMaterial(entry.Name, entry.Value, site.WithField("materials." + entry.Name));
-            _materials[entry.Name] = material is null ? Broken : _plan.Materials.Count;
-            if (material is not null) _plan.Materials.Add(material);
+            var item = read(entry.Name, entry.Value, site.WithField(key + "." + entry.Name));
+            index[entry.Name] = item is null ? Broken : into.Count;
+            if (item is not null) into.Add(item);
         }
     }
 
@@ -57,20 +62,8 @@ internal sealed partial class SceneCompiler
         return ok ? m : null;
     }
 
-    private void ReadAnimations(JsonElement table, FieldSite site)
-    {
-        if (table.ValueKind != JsonValueKind.Object)
-        {
-            Problem(site, $"expected an object of named animation clips, got {JsonFiles.Show(table)}");
-            return;
-        }
-        foreach (var entry in Properties(table, name => site.WithField("animations." + name)))
-        {
-            var clip = ReadAnimation(entry.Name, entry.Value, site.WithField("animations." + entry.Name));
-            _animations[entry.Name] = clip is null ? Broken : _plan.Animations.Count;
-            if (clip is not null) _plan.Animations.Add(clip);
-        }
-    }
+    private void ReadAnimations(JsonElement table, FieldSite site) =>
+        ReadTable(table, site, "animations", ReadAnimation, _animations, _plan.Animations);
 
     private AnimationPlan? ReadAnimation(string name, JsonElement value, FieldSite site)
     {
