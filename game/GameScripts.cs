@@ -16,5 +16,6 @@ public static class GameScripts
         .Register<GameStates>()
         .Register<timerscript>()
         .Register<GamePlayButtons>()
-        .Register<PlayerScript>();
+        .Register<PlayerScript>()
+        .Register<ObjectiveTextTyper>();
 }
