@@ -99,7 +99,7 @@ public sealed partial class Scene
             Index(type, component);
         foreach (var iface in component.GetType().GetInterfaces())
             Index(iface, component);
-        if (!_building) Awaken(component);
+        if (!_building) Refresh(component);
     }
 
     private void Index(Type type, Component component)
@@ -117,13 +117,12 @@ public sealed partial class Scene
                 Refresh(c);
     }
 
+    /// <summary>Runs the creation and enable hooks that an object tree's components are due.</summary>
     private void Awaken(SceneObject root)
     {
         foreach (var c in root.Components) Refresh(c);
         foreach (var child in root.Transform.Children) Awaken(child.Owner);
     }
-
-    private void Awaken(Component component) => Refresh(component);
 
     internal void RefreshLive(Component component)
     {
