@@ -108,4 +108,14 @@ public sealed class SceneFileErrorTests : IDisposable
             "templates/loop.json: object \"Loop/loop\", field template: template \"loop\" would contain a copy of itself"),
             _content.LoadError("s.json"));
     }
+
+    [Fact]
+    public void A_value_the_component_refuses_fails_the_load_naming_file_object_and_field()
+    {
+        _content.Scene("s.json", """{ "format": 1, "objects": [ { "name": "Crate", "components": [ { "type": "Picky", "Weight": -2 } ] } ] }""");
+
+        var message = _content.LoadError("s.json");
+
+        Assert.StartsWith("s.json: object \"Crate\", component Picky, field Weight: the value is refused: must be positive", message);
+    }
 }

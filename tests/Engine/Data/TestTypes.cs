@@ -54,12 +54,25 @@ public sealed class StartLogger : Script, IStartHook
     public void OnStart() => Runtime.Log.Write("start " + Scene.PathOf(Owner));
 }
 
+/// <summary>A component whose setter refuses some values, as engine and kit components do.</summary>
+public sealed class Picky : Component
+{
+    private float _weight = 1f;
+
+    public float Weight
+    {
+        get => _weight;
+        set => _weight = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "must be positive");
+    }
+}
+
 internal static class TestTypes
 {
     public static ComponentRegistry Registry() =>
         ComponentTypes.RegisterEngine(new ComponentRegistry())
             .Register<KitchenSink>()
             .Register<StartLogger>()
+            .Register<Picky>()
             .RegisterData<Route>();
 
     /// <summary>The object at a "/"-separated path from the scene's top level, active or not.</summary>
