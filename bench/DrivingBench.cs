@@ -1,3 +1,4 @@
+using Roadcrew.Engine.Frame;
 using BenchmarkDotNet.Attributes;
 using Roadcrew.Content.TestDrive;
 using Roadcrew.Engine.Core;

@@ -1,3 +1,4 @@
+using Roadcrew.Engine.Frame;
 using BenchmarkDotNet.Attributes;
 using Roadcrew.Content;
 using Roadcrew.Engine.Core;

@@ -1,3 +1,4 @@
+using Roadcrew.Engine.Frame;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Roadcrew.Engine.Core;
@@ -48,7 +49,7 @@ public class PhysicsStepBench
             var angle = i * 0.021f;
             var radius = 60f + 30f * (float)random.NextDouble();
             block.Transform.LocalPosition = new Vector3(float.Cos(angle) * radius, 1f, float.Sin(angle) * radius);
-            block.Transform.LocalEulerAngles = new Vector3(0f, random.Next(0, 90), 0f);
+            block.Transform.LocalAngles = new Vector3(0f, random.Next(0, 90), 0f);
             block.Add(new BoxCollider { Size = new Vector3(2f, 2f, 2f) });
         }
 
@@ -91,7 +92,7 @@ public class PhysicsStepBench
     /// wheel (the front ones steered), drive at the back up to a cruising speed; every wheel's
     /// impulse is worked out before any is applied.
     /// </summary>
-    private sealed class RaycastWheels : Component, IEnableHook
+    private sealed class RaycastWheels : Component, ISwitchOnHook
     {
         private const float Reach = 0.8f;
         private static readonly Vector3[] Corners =
@@ -103,7 +104,7 @@ public class PhysicsStepBench
         private readonly Vector3[] _points = new Vector3[4];
         private RigidBody _body = null!;
 
-        public void OnEnable()
+        public void OnSwitchedOn()
         {
             _body = Owner.Get<RigidBody>();
             _body.BeforeSubStep += SubStep;

@@ -1,3 +1,4 @@
+using Roadcrew.Engine.Frame;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using Roadcrew.Engine.Audio;

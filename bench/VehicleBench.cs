@@ -1,3 +1,4 @@
+using Roadcrew.Engine.Frame;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Roadcrew.Content.TestDrive;

@@ -1,3 +1,4 @@
+using Roadcrew.Engine.Frame;
 using System.Globalization;
 using System.Numerics;
 using Roadcrew.App.Logging;

@@ -1,3 +1,4 @@
+using Roadcrew.Engine.Frame;
 using System.Globalization;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Diagnostics;

@@ -1,3 +1,4 @@
+using Roadcrew.Engine.Frame;
 using System.Diagnostics;
 using Raylib_cs;
 using Roadcrew.App.Headless;

@@ -13,7 +13,7 @@ internal static class SceneParts
         var obj = scene.CreateObject(name, parent);
         obj.Transform.LocalPosition = position;
         obj.Transform.LocalScale = scale;
-        obj.Transform.LocalEulerAngles = rotation;
+        obj.Transform.LocalAngles = rotation;
         var shape = obj.Add<Shape>();
         shape.Kind = kind;
         shape.Material = material;
@@ -25,7 +25,7 @@ internal static class SceneParts
     {
         var obj = scene.CreateObject(name, parent);
         obj.Transform.LocalPosition = position;
-        obj.Transform.LocalEulerAngles = new Vector3(0, yawDegrees, 0);
+        obj.Transform.LocalAngles = new Vector3(0, yawDegrees, 0);
         return obj;
     }
 
@@ -38,7 +38,7 @@ internal static class SceneParts
         // Forward is −Z turned by yaw about Y after pitch about X: (−sin yaw·cos pitch, sin pitch, −cos yaw·cos pitch).
         var yaw = float.Atan2(-d.X, -d.Z);
         var pitch = float.Asin(d.Y);
-        obj.Transform.LocalEulerAngles = new Vector3(pitch, yaw, 0) * Angles.RadToDeg;
+        obj.Transform.LocalAngles = new Vector3(pitch, yaw, 0) * Angles.RadToDeg;
         var camera = obj.Add<Camera>();
         camera.FieldOfView = fieldOfView;
         return camera;

@@ -42,7 +42,7 @@ internal static class ShowcasePanel
         var track = Element(scene, name + "Track", panel, UiRect.Stretch(132, top + 4, 24, 250 - top - 24));
         track.Add(new Image { Color = Track, CornerRadius = 9f });
         Element(scene, name + "Fill", track, UiRect.Stretch(2, 2, 2, 2))
-            .Add(new Image { Color = color, CornerRadius = 7f, FillMethod = FillMethod.Horizontal, FillAmount = fill });
+            .Add(new Image { Color = color, CornerRadius = 7f, FillDirection = FillDirection.Horizontal, FillAmount = fill });
     }
 
     private static SceneObject Element(Scene scene, string name, SceneObject parent, UiRect rect)

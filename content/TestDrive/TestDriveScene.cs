@@ -90,7 +90,7 @@ public sealed class TestDriveScene : ISceneBuilder
     {
         var piece = scene.CreateObject("RoadPiece", parent);
         piece.Transform.LocalPosition = at;
-        piece.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        piece.Transform.LocalAngles = new Vector3(0f, yaw, 0f);
         piece.Transform.LocalScale = new Vector3(RoadWidth, 0.02f, length);
         piece.Add(new Shape { Kind = ShapeKind.Box, Material = material });
     }
@@ -115,7 +115,7 @@ public sealed class TestDriveScene : ISceneBuilder
     {
         var slab = scene.CreateObject("Slab", parent);
         slab.Transform.LocalPosition = at;
-        slab.Transform.LocalEulerAngles = rotation;
+        slab.Transform.LocalAngles = rotation;
         slab.Transform.LocalScale = new Vector3(RoadWidth, 1f, length);
         slab.Add(new Shape { Kind = ShapeKind.Box, Material = material });
         slab.Add(new BoxCollider());

@@ -7,7 +7,7 @@ namespace Roadcrew.Engine.Animation;
 /// the beginning. The clip runs in scaled game time (it stands still while the time scale is 0)
 /// and holds its last pose at the end unless it loops; switching off stops it where it is.
 /// </summary>
-public sealed class Animator : Component, IEnableHook, IDisableHook, IFrameStep
+public sealed class Animator : Component, ISwitchOnHook, ISwitchOffHook, IFrameStep
 {
     private readonly ClipPlayer _player = new();
 
@@ -29,9 +29,9 @@ public sealed class Animator : Component, IEnableHook, IDisableHook, IFrameStep
         else _player.Start(this, Clip);
     }
 
-    public void OnEnable() => Restart();
+    public void OnSwitchedOn() => Restart();
 
-    public void OnDisable() => _player.Stop();
+    public void OnSwitchedOff() => _player.Stop();
 
     public void FrameStep() => _player.Advance(Runtime.Clock.Now.Delta * Speed);
 }

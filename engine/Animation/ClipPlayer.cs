@@ -85,7 +85,7 @@ internal sealed class ClipPlayer
             switch (track.Property)
             {
                 case AnimatedProperty.Position: target.LocalPosition = value; break;
-                case AnimatedProperty.Rotation: target.LocalEulerAngles = value; break;
+                case AnimatedProperty.Rotation: target.LocalAngles = value; break;
                 case AnimatedProperty.Scale: target.LocalScale = value; break;
             }
         }

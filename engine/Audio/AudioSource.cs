@@ -3,7 +3,7 @@ using Roadcrew.Engine.Core;
 namespace Roadcrew.Engine.Audio;
 
 /// <summary>A sound emitter on a scene object: its own clip, plus one-shots played over it.</summary>
-public sealed class AudioSource : Component, IStartHook, IDisableHook
+public sealed class AudioSource : Component, IStartHook, ISwitchOffHook
 {
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
@@ -44,5 +44,5 @@ public sealed class AudioSource : Component, IStartHook, IDisableHook
         if (PlayOnStart) Play();
     }
 
-    public void OnDisable() => Runtime.Audio.Backend.Stop(this);
+    public void OnSwitchedOff() => Runtime.Audio.Backend.Stop(this);
 }

@@ -27,7 +27,7 @@ public static class Angles
     }
 
     /// <summary>Moves <paramref name="from"/> towards <paramref name="to"/> by at most maxDistance, never past it.</summary>
-    public static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxDistance)
+    public static Vector3 StepTowards(Vector3 from, Vector3 to, float maxDistance)
     {
         var delta = to - from;
         var distance = delta.Length();
@@ -35,7 +35,7 @@ public static class Angles
         return from + delta / distance * maxDistance;
     }
 
-    public static float MoveTowards(float from, float to, float maxDelta) =>
+    public static float StepTowards(float from, float to, float maxDelta) =>
         float.Abs(to - from) <= maxDelta ? to : from + float.Sign(to - from) * maxDelta;
 
     /// <summary>Linear interpolation with the fraction clamped to 0…1.</summary>

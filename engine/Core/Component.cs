@@ -1,3 +1,4 @@
+using Roadcrew.Engine.Frame;
 namespace Roadcrew.Engine.Core;
 
 /// <summary>

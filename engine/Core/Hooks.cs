@@ -10,10 +10,10 @@ namespace Roadcrew.Engine.Core;
 public interface ICreateHook { void OnCreate(); }
 
 /// <summary>Runs whenever the component goes live: enabled and its object active in the scene.</summary>
-public interface IEnableHook { void OnEnable(); }
+public interface ISwitchOnHook { void OnSwitchedOn(); }
 
 /// <summary>Runs whenever the component stops being live (disabled, its object deactivated or destroyed).</summary>
-public interface IDisableHook { void OnDisable(); }
+public interface ISwitchOffHook { void OnSwitchedOff(); }
 
 /// <summary>Runs once, in the first frame in which the component is live, before the physics steps.</summary>
 public interface IStartHook { void OnStart(); }

@@ -1,3 +1,4 @@
+using Roadcrew.Engine.Frame;
 using System.Numerics;
 using Roadcrew.Engine.Physics;
 
@@ -147,8 +148,8 @@ public sealed partial class Scene
         var live = c.IsLive;
         if (live == c.WasLive) return;
         c.WasLive = live;
-        if (live && c is IEnableHook enable) Runtime.Guard.Run(c, "enable", enable, static h => h.OnEnable());
-        else if (!live && c is IDisableHook disable) Runtime.Guard.Run(c, "disable", disable, static h => h.OnDisable());
+        if (live && c is ISwitchOnHook enable) Runtime.Guard.Run(c, "enable", enable, static h => h.OnSwitchedOn());
+        else if (!live && c is ISwitchOffHook disable) Runtime.Guard.Run(c, "disable", disable, static h => h.OnSwitchedOff());
     }
 
     internal void MarkForDestroy(SceneObject obj)
@@ -180,7 +181,7 @@ public sealed partial class Scene
             if (c.WasLive)
             {
                 c.WasLive = false;
-                if (c is IDisableHook disable) Runtime.Guard.Run(c, "disable", disable, static h => h.OnDisable());
+                if (c is ISwitchOffHook disable) Runtime.Guard.Run(c, "disable", disable, static h => h.OnSwitchedOff());
             }
             if (c is IDestroyHook destroyed) Runtime.Guard.Run(c, "destroyed", destroyed, static h => h.OnDestroyed());
         }
@@ -207,7 +208,7 @@ public sealed partial class Scene
                 if (c.WasLive)
                 {
                     c.WasLive = false;
-                    if (c is IDisableHook disable) Runtime.Guard.Run(c, "disable", disable, static h => h.OnDisable());
+                    if (c is ISwitchOffHook disable) Runtime.Guard.Run(c, "disable", disable, static h => h.OnSwitchedOff());
                 }
         Physics.Clear();
     }

@@ -30,7 +30,7 @@ public sealed class Transform
     public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
 
     /// <summary>Local rotation as Euler angles in degrees (x pitch, y yaw, z roll).</summary>
-    public Vector3 LocalEulerAngles
+    public Vector3 LocalAngles
     {
         get => Angles.ToEulerDegrees(_localRotation);
         set => _localRotation = Angles.FromEulerDegrees(value);
@@ -56,7 +56,7 @@ public sealed class Transform
     }
 
     /// <summary>Scale of the object in world space, ignoring any shear from rotated parents.</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 WorldScale => Parent is null ? _localScale : Parent.WorldScale * _localScale;
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
@@ -70,7 +70,7 @@ public sealed class Transform
     public Vector3 Up => Vector3.Transform(Angles.Up, Rotation);
 
     /// <summary>Turns a direction from this object's local axes into world axes (rotation only).</summary>
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 ToWorldDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
     /// <summary>Rotates about the object's own axes by Euler angles in degrees.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * Angles.FromEulerDegrees(eulerDegrees);

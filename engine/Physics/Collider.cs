@@ -10,7 +10,7 @@ namespace Roadcrew.Engine.Physics;
 /// one it is static and follows its own object when a script moves it. Its size is multiplied by
 /// the object's world scale, read when the collider goes live or its size changes.
 /// </summary>
-public abstract class Collider : Component, IEnableHook, IDisableHook
+public abstract class Collider : Component, ISwitchOnHook, ISwitchOffHook
 {
     /// <summary>Sizes below this are raised to it: the physics has no use for flat or empty shapes.</summary>
     protected const float MinSize = 1e-4f;
@@ -97,7 +97,7 @@ public abstract class Collider : Component, IEnableHook, IDisableHook
         if (Home is not null) Scene.Physics.Reshape(this);
     }
 
-    void IEnableHook.OnEnable() => Scene.Physics.Register(this);
+    void ISwitchOnHook.OnSwitchedOn() => Scene.Physics.Register(this);
 
-    void IDisableHook.OnDisable() => Scene.Physics.Unregister(this);
+    void ISwitchOffHook.OnSwitchedOff() => Scene.Physics.Unregister(this);
 }

@@ -89,7 +89,7 @@ internal sealed class PhysicsBody
             collider.BuiltAsZone = collider.IsZone;
             var t = collider.Transform;
             _made.Clear();
-            collider.CreateShapes(Vector3.Abs(t.LossyScale), _made);
+            collider.CreateShapes(Vector3.Abs(t.WorldScale), _made);
             if (collider.PlacesOwnShapes)
             {
                 foreach (var shape in _made) parts.Add((collider, shape, Vector3.Zero, Quaternion.Identity));

@@ -10,7 +10,7 @@ namespace Roadcrew.Engine.Physics;
 /// its velocity) takes it and pushes others without being pushed. A script that moves the
 /// transform of either moves the body before the next step.
 /// </summary>
-public sealed class RigidBody : Component, IEnableHook, IDisableHook
+public sealed class RigidBody : Component, ISwitchOnHook, ISwitchOffHook
 {
     private float _mass = 1f;
     private bool _isKinematic;
@@ -369,7 +369,7 @@ public sealed class RigidBody : Component, IEnableHook, IDisableHook
         if (Home is not null) Scene.Physics.Configure(this, reshape);
     }
 
-    void IEnableHook.OnEnable() => Scene.Physics.AddBody(this);
+    void ISwitchOnHook.OnSwitchedOn() => Scene.Physics.AddBody(this);
 
-    void IDisableHook.OnDisable() => Scene.Physics.RemoveBody(this);
+    void ISwitchOffHook.OnSwitchedOff() => Scene.Physics.RemoveBody(this);
 }

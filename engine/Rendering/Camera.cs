@@ -21,7 +21,7 @@ public sealed class Camera : Component
         var ndcX = screenPoint.X / float.Max(1f, screenSize.X) * 2f - 1f;
         var ndcY = 1f - screenPoint.Y / float.Max(1f, screenSize.Y) * 2f;
         var local = Vector3.Normalize(new Vector3(ndcX * tanHalf * aspect, ndcY * tanHalf, -1f));
-        return new Ray(Transform.Position, Vector3.Normalize(Transform.TransformDirection(local)));
+        return new Ray(Transform.Position, Vector3.Normalize(Transform.ToWorldDirection(local)));
     }
 
     /// <summary>The live camera of highest depth in the scene (the first of equal depth), or null.</summary>

@@ -6,7 +6,7 @@ namespace Roadcrew.Engine.UI;
 /// <summary>
 /// The root of a UI tree: the object carrying it and everything under it with UI components is
 /// drawn over the 3D view. Every canvas is authored at <see cref="ReferenceSize"/>; the window
-/// scales it (see <see cref="CanvasScaler"/>). Switching the canvas off hides and disarms its UI.
+/// scales it (see <see cref="ScreenFit"/>). Switching the canvas off hides and disarms its UI.
 /// </summary>
 public sealed class Canvas : Component
 {

@@ -24,7 +24,7 @@ public sealed class Image : Component
         set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    public FillMethod FillMethod { get; set; }
+    public FillDirection FillDirection { get; set; }
 
     /// <summary>Fills from the opposite edge (or turns the other way for a radial fill).</summary>
     public bool FillFromEnd { get; set; }
@@ -53,12 +53,12 @@ public sealed class Image : Component
     public Rect FilledPart(Rect rect)
     {
         var f = _fillAmount;
-        return FillMethod switch
+        return FillDirection switch
         {
-            FillMethod.Horizontal when FillFromEnd => new Rect(rect.Right - rect.Width * f, rect.Y, rect.Width * f, rect.Height),
-            FillMethod.Horizontal => new Rect(rect.X, rect.Y, rect.Width * f, rect.Height),
-            FillMethod.Vertical when FillFromEnd => new Rect(rect.X, rect.Y, rect.Width, rect.Height * f),
-            FillMethod.Vertical => new Rect(rect.X, rect.Bottom - rect.Height * f, rect.Width, rect.Height * f),
+            FillDirection.Horizontal when FillFromEnd => new Rect(rect.Right - rect.Width * f, rect.Y, rect.Width * f, rect.Height),
+            FillDirection.Horizontal => new Rect(rect.X, rect.Y, rect.Width * f, rect.Height),
+            FillDirection.Vertical when FillFromEnd => new Rect(rect.X, rect.Y, rect.Width, rect.Height * f),
+            FillDirection.Vertical => new Rect(rect.X, rect.Bottom - rect.Height * f, rect.Width, rect.Height * f),
             _ => rect,
         };
     }

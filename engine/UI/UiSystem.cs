@@ -33,7 +33,7 @@ public sealed class UiSystem
             _queuedClicks.Clear();
         }
 
-        PointerOverUi = TryHit(scene, CanvasScaler.ToCanvas(input.Pointer, input.ScreenSize), out var hit);
+        PointerOverUi = TryHit(scene, ScreenFit.ToCanvas(input.Pointer, input.ScreenSize), out var hit);
         SetHovered(hit);
 
         // Only the frame's net key state is known: a release while still held means the release came first.
@@ -66,7 +66,7 @@ public sealed class UiSystem
     /// <summary>The topmost live button under a window point, or null when none is there or something blocks it.</summary>
     public Button? HitTest(Scene scene, Vector2 windowPoint, Vector2 windowSize)
     {
-        TryHit(scene, CanvasScaler.ToCanvas(windowPoint, windowSize), out var hit);
+        TryHit(scene, ScreenFit.ToCanvas(windowPoint, windowSize), out var hit);
         return hit;
     }
 

@@ -1,3 +1,4 @@
+using Roadcrew.Engine.Frame;
 using Roadcrew.Ads;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Input;

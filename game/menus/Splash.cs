@@ -1,3 +1,4 @@
+using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Core;
 using Roadcrew.Game.State;
 using Pause = Roadcrew.Engine.Time.Wait;

@@ -4,7 +4,7 @@ using Roadcrew.Engine.Core;
 namespace Roadcrew.Kit.Cameras;
 
 /// <summary>The driver's view from the cab: fixed to the vehicle, looking ahead and a little down, its sway softened.</summary>
-public sealed class CabCamera : Component, IEnableHook, ILateStep
+public sealed class CabCamera : Component, ISwitchOnHook, ILateStep
 {
     private Quaternion _rotation = Quaternion.Identity;
     private bool _snap = true;
@@ -21,7 +21,7 @@ public sealed class CabCamera : Component, IEnableHook, ILateStep
     /// <summary>How quickly (per second) the view follows the vehicle's turns and sway.</summary>
     public float FollowRate { get; set; } = 10f;
 
-    public void OnEnable() => _snap = true;
+    public void OnSwitchedOn() => _snap = true;
 
     public void LateStep()
     {

@@ -9,7 +9,7 @@ namespace Roadcrew.Kit.Cameras;
 /// after the vehicle's heading (not its motion, so reversing does not spin it round), rides over
 /// bumps smoothly, and pulls its gaze back onto the vehicle while it reverses.
 /// </summary>
-public sealed class ChaseCamera : Component, IEnableHook, ILateStep
+public sealed class ChaseCamera : Component, ISwitchOnHook, ILateStep
 {
     private Vector3 _focus;
     private Vector3 _heading = -Vector3.UnitZ;
@@ -37,7 +37,7 @@ public sealed class ChaseCamera : Component, IEnableHook, ILateStep
     /// <summary>How quickly (per second) the camera catches up with the target's position; higher is stiffer.</summary>
     public float FollowRate { get; set; } = 12f;
 
-    public void OnEnable() => _snap = true;
+    public void OnSwitchedOn() => _snap = true;
 
     public void LateStep()
     {

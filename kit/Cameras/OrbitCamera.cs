@@ -4,7 +4,7 @@ using Roadcrew.Engine.Core;
 namespace Roadcrew.Kit.Cameras;
 
 /// <summary>A high view that circles slowly round the vehicle, looking down on it and its surroundings.</summary>
-public sealed class OrbitCamera : Component, IEnableHook, ILateStep
+public sealed class OrbitCamera : Component, ISwitchOnHook, ILateStep
 {
     private Vector3 _focus;
     private float _angle;
@@ -25,7 +25,7 @@ public sealed class OrbitCamera : Component, IEnableHook, ILateStep
     /// <summary>How quickly (per second) the view catches up with the target.</summary>
     public float FollowRate { get; set; } = 5f;
 
-    public void OnEnable() => _snap = true;
+    public void OnSwitchedOn() => _snap = true;
 
     public void LateStep()
     {

@@ -42,7 +42,7 @@ public static class DrivingHud
         var root = Element(scene, "Speedometer", canvas, At(BottomCentre, new Vector2(0f, -22f), new Vector2(190f, 190f)));
         Fill(root, Panel, 95f, blocks: false, outline: 3f);
         var dial = Fill(Element(scene, "SpeedDial", root, UiRect.Stretch(8f, 8f, 8f, 8f)), AccentSoft, 87f, blocks: false);
-        dial.FillMethod = FillMethod.Radial;
+        dial.FillDirection = FillDirection.Radial;
         dial.FillAmount = 0f;
         Fill(Element(scene, "SpeedDialInner", root, UiRect.Stretch(24f, 24f, 24f, 24f)), PanelSolid, 71f, blocks: false);
         var readout = Label(scene, "SpeedText", root, UiRect.Centered(new Vector2(150f, 64f), new Vector2(0f, -10f)), "0", 58f);
@@ -57,7 +57,7 @@ public static class DrivingHud
         Label(scene, "GearLabel", root, UiRect.Anchored(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(80f, 20f)), "GEAR", 16f, TextDim, bold: false);
         var readout = Label(scene, "GearText", root, UiRect.Centered(new Vector2(80f, 50f), new Vector2(0f, 2f)), "1", 46f, Accent);
         var bar = Fill(Element(scene, "RpmBar", root, UiRect.Anchored(BottomCentre, new Vector2(0f, -10f), new Vector2(64f, 8f))), AccentSoft, 4f, blocks: false);
-        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillDirection = FillDirection.Horizontal;
         root.Add(new GearDisplay { Readout = readout, RpmBar = bar });
     }
 
@@ -96,7 +96,7 @@ public static class DrivingHud
         var wheel = Element(scene, "SteeringWheel", canvas, At(BottomLeft, new Vector2(36f, -28f), new Vector2(250f, 250f)));
         Fill(wheel, Panel, 125f, outline: 14f, outlineColor: new Color(235, 235, 235, 220));
         var arc = Fill(Element(scene, "TurnArc", wheel, UiRect.Stretch(2f, 2f, 2f, 2f)), AccentSoft, 123f, blocks: false);
-        arc.FillMethod = FillMethod.Radial;
+        arc.FillDirection = FillDirection.Radial;
         arc.FillAmount = 0f;
         Fill(Element(scene, "Rim", wheel, UiRect.Stretch(30f, 30f, 30f, 30f)), PanelSolid, 95f, blocks: false);
         Fill(Element(scene, "SpokeAcross", wheel, UiRect.Centered(new Vector2(170f, 22f))), new Color(235, 235, 235, 200), 11f, blocks: false);

@@ -10,7 +10,7 @@ namespace Roadcrew.Kit.Hud;
 /// <see cref="Grip"/> knob rides round the rim and the <see cref="TurnArc"/> fills from the top to
 /// show how far it is turned.
 /// </summary>
-public sealed class SteeringWheelControl : Component, IFrameStep, IDisableHook
+public sealed class SteeringWheelControl : Component, IFrameStep, ISwitchOffHook
 {
     /// <summary>Too near the middle the pointer's angle jumps about, so it does not turn the wheel there.</summary>
     private const float DeadCentre = 0.15f;
@@ -45,7 +45,7 @@ public sealed class SteeringWheelControl : Component, IFrameStep, IDisableHook
         var input = Runtime.Input.State;
         var rect = UiRect.RectOf(Owner);
         var radius = float.Min(rect.Width, rect.Height) / 2f;
-        var offset = CanvasScaler.ToCanvas(input.Pointer, input.ScreenSize) - rect.Center;
+        var offset = ScreenFit.ToCanvas(input.Pointer, input.ScreenSize) - rect.Center;
         var distance = offset.Length();
 
         if (!IsHeld && input.PointerWentDown && input.PointerHeld && distance <= radius)
@@ -72,12 +72,12 @@ public sealed class SteeringWheelControl : Component, IFrameStep, IDisableHook
         }
         else
         {
-            Angle = Angles.MoveTowards(Angle, 0f, ReturnSpeed * Runtime.Clock.Now.RealDelta);
+            Angle = Angles.StepTowards(Angle, 0f, ReturnSpeed * Runtime.Clock.Now.RealDelta);
         }
         Show(radius);
     }
 
-    public void OnDisable()
+    public void OnSwitchedOff()
     {
         IsHeld = false;
         Angle = 0f;

@@ -11,7 +11,7 @@ namespace Roadcrew.Kit.Vehicles;
 /// buttons, the on-screen wheel or tilt. Keyboard and gamepad steer in every mode. Keys ramp the
 /// steering in and out, as a hand turning a wheel would.
 /// </summary>
-public sealed class DriverInput : Component, ICreateHook, IFrameStep, IDisableHook
+public sealed class DriverInput : Component, ICreateHook, IFrameStep, ISwitchOffHook
 {
     /// <summary>Steering per second a held key adds, and takes back when let go.</summary>
     public const float SteerRampIn = 3f;
@@ -53,7 +53,7 @@ public sealed class DriverInput : Component, ICreateHook, IFrameStep, IDisableHo
         var gas = Math.Max(Math.Max(Held(input, Key.W, Key.Up), input.AxisValue(Axis.PadRightTrigger)), hud);
         var brake = Math.Max(Math.Max(Held(input, Key.S, Key.Down), input.AxisValue(Axis.PadLeftTrigger)), hudBrake);
         var handbrake = Math.Max(Math.Max(Held(input, Key.Space), Held(input, Key.PadA)), hudHandbrake);
-        _throttle = gas > _throttle ? Angles.MoveTowards(_throttle, gas, ThrottleRamp * dt) : Angles.MoveTowards(_throttle, gas, 2f * ThrottleRamp * dt);
+        _throttle = gas > _throttle ? Angles.StepTowards(_throttle, gas, ThrottleRamp * dt) : Angles.StepTowards(_throttle, gas, 2f * ThrottleRamp * dt);
 
         var digital = Held(input, Key.D, Key.Right) - Held(input, Key.A, Key.Left);
         var analog = Stick(input.AxisValue(Axis.PadLeftX));
@@ -73,7 +73,7 @@ public sealed class DriverInput : Component, ICreateHook, IFrameStep, IDisableHo
         }
         digital = Math.Clamp(digital, -1f, 1f);
         var ramp = digital != 0f && (float.Sign(digital) == float.Sign(_digitalSteer) || _digitalSteer == 0f) ? SteerRampIn : SteerRampOut;
-        _digitalSteer = Angles.MoveTowards(_digitalSteer, digital, ramp * dt);
+        _digitalSteer = Angles.StepTowards(_digitalSteer, digital, ramp * dt);
         _analogSteer += (Math.Clamp(analog, -1f, 1f) - _analogSteer) * (1f - float.Exp(-15f * dt));
 
         var vehicle = Vehicle;
@@ -83,7 +83,7 @@ public sealed class DriverInput : Component, ICreateHook, IFrameStep, IDisableHo
         vehicle.Steer = Math.Clamp(_digitalSteer + _analogSteer, -1f, 1f);
     }
 
-    public void OnDisable()
+    public void OnSwitchedOff()
     {
         _digitalSteer = _analogSteer = _throttle = 0f;
         if (_vehicle is null) return;

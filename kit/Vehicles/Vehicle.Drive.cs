@@ -76,7 +76,7 @@ public sealed partial class Vehicle
 
         var lockDeg = SteeringGeometry.LockAt(SteeringLock, SteeringSpeedSensitivity, forwardSpeed);
         var targetSteer = canDrive ? _steer * lockDeg : _steerAngle;
-        _steerAngle = Angles.MoveTowards(_steerAngle, targetSteer, SteerRate * dt);
+        _steerAngle = Angles.StepTowards(_steerAngle, targetSteer, SteerRate * dt);
         UpdateWheels(dt);
     }
 

@@ -16,7 +16,7 @@ namespace Roadcrew.Kit.Vehicles;
 /// by a scene or a script replaces just that value of the preset, whatever the order they are set in.
 /// </para>
 /// </summary>
-public sealed partial class Vehicle : Component, ICreateHook, IStartHook, IEnableHook, IDisableHook, IPhysicsStep
+public sealed partial class Vehicle : Component, ICreateHook, IStartHook, ISwitchOnHook, ISwitchOffHook, IPhysicsStep
 {
     private string _preset = "WheelLoader";
     private VehicleTuning _base = VehicleTuning.WheelLoader;
@@ -184,12 +184,12 @@ public sealed partial class Vehicle : Component, ICreateHook, IStartHook, IEnabl
 
     public void OnStart() => RefreshWheels();
 
-    public void OnEnable()
+    public void OnSwitchedOn()
     {
         if (Body is not null) Body.BeforeSubStep += _onSubStep;
     }
 
-    public void OnDisable()
+    public void OnSwitchedOff()
     {
         if (Body is not null) Body.BeforeSubStep -= _onSubStep;
     }

@@ -30,7 +30,7 @@ public static class VehicleBuilder
         var chassis = scene.CreateObject(name);
         // Wheel centres sit at y 0 with the suspension open; the body settles a little onto its springs.
         chassis.Transform.LocalPosition = position + new Vector3(0f, biggest, 0f);
-        chassis.Transform.LocalEulerAngles = new Vector3(0f, yawDegrees, 0f);
+        chassis.Transform.LocalAngles = new Vector3(0f, yawDegrees, 0f);
         chassis.Add(new RigidBody());
         chassis.Add(new BoxCollider { Center = layout.ColliderCenter, Size = layout.ColliderSize });
         chassis.Add(new Vehicle { Preset = preset });

@@ -25,7 +25,7 @@ internal sealed class VehicleParts
     {
         var obj = _scene.CreateObject(name, parent);
         obj.Transform.LocalPosition = position;
-        obj.Transform.LocalEulerAngles = rotation;
+        obj.Transform.LocalAngles = rotation;
         obj.Transform.LocalScale = size;
         obj.Add(new Shape { Kind = kind, Material = material });
         return obj;

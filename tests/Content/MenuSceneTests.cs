@@ -1,3 +1,4 @@
+using Roadcrew.Engine.Frame;
 using Roadcrew.App.Rendering.Ui;
 using Roadcrew.Content;
 using Roadcrew.Content.Generated;

@@ -1,3 +1,4 @@
+using Roadcrew.Engine.Frame;
 using Roadcrew.Content.Helpers;
 using Roadcrew.Engine.Core;
 using Roadcrew.Game.Level;

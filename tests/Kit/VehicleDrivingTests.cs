@@ -229,7 +229,7 @@ public sealed class VehicleDrivingTests
         var a = angle * Angles.DegToRad;
         var ramp = scene.CreateObject("Ramp");
         ramp.Transform.Position = new Vector3(0f, length / 2f * float.Sin(a) - 0.5f * float.Cos(a), startZ - length / 2f * float.Cos(a));
-        ramp.Transform.LocalEulerAngles = new Vector3(angle, 0f, 0f);
+        ramp.Transform.LocalAngles = new Vector3(angle, 0f, 0f);
         ramp.Add(new BoxCollider { Size = new Vector3(8f, 1f, length) });
         var top = length * float.Sin(a);
         var plateau = scene.CreateObject("Plateau");

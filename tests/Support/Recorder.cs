@@ -1,10 +1,11 @@
+using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Input;
 
 namespace Roadcrew.Tests.Support;
 
 /// <summary>A script that writes each hook it receives to a shared list, to check the frame's order.</summary>
-public sealed class Recorder : Script, ICreateHook, IEnableHook, IDisableHook, IStartHook, IFrameStep, IPhysicsStep, ILateStep, IDestroyHook
+public sealed class Recorder : Script, ICreateHook, ISwitchOnHook, ISwitchOffHook, IStartHook, IFrameStep, IPhysicsStep, ILateStep, IDestroyHook
 {
     public List<string> Events { get; set; } = new();
     public string Label { get; set; } = "";
@@ -15,8 +16,8 @@ public sealed class Recorder : Script, ICreateHook, IEnableHook, IDisableHook, I
     private void Note(string what) => Events.Add(Label.Length > 0 ? $"{Label}:{what}" : what);
 
     public void OnCreate() => Note("create");
-    public void OnEnable() => Note("enable");
-    public void OnDisable() => Note("disable");
+    public void OnSwitchedOn() => Note("enable");
+    public void OnSwitchedOff() => Note("disable");
     public void OnStart() => Note("start");
     public void FrameStep() => Note(WatchKey == Key.None ? "frame" : $"frame({Input.WentUp(WatchKey)})");
     public void PhysicsStep() => Note(WatchKey == Key.None ? "physics" : $"physics({Input.WentUp(WatchKey)})");

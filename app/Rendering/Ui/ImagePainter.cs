@@ -67,12 +67,12 @@ internal sealed class ImagePainter
 
     private void Fill(Image image, Rect rect, float radius, Color color, float scale)
     {
-        if (image.FillMethod == FillMethod.Radial)
+        if (image.FillDirection == FillDirection.Radial)
         {
             Pie(image, rect, color);
             return;
         }
-        var part = image.FillMethod == FillMethod.None ? rect : image.FilledPart(rect);
+        var part = image.FillDirection == FillDirection.None ? rect : image.FilledPart(rect);
         if (part.Width < 0.5f || part.Height < 0.5f) return;
 
         if (image.Texture is { Length: > 0 } name && _textures(name) is { } texture)

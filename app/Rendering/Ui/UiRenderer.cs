@@ -36,7 +36,7 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(Scene scene, IReadOnlyList<GuiCommand> gui)
     {
         var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var scale = CanvasScaler.ScaleFor(window);
+        var scale = ScreenFit.ScaleFor(window);
         Canvas.InDrawOrder(scene, _canvases);
         foreach (var canvas in _canvases) Node(canvas.Owner, Canvas.Bounds, window, scale);
         _gui.Draw(gui);
@@ -44,7 +44,7 @@ internal sealed class UiRenderer : IDisposable
 
     private void Node(SceneObject obj, Rect rect, Vector2 window, float scale)
     {
-        Components(obj, CanvasScaler.ToWindow(rect, window), scale);
+        Components(obj, ScreenFit.ToWindow(rect, window), scale);
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {

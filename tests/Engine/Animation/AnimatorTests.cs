@@ -52,7 +52,7 @@ public sealed class AnimatorTests
 
         RunSeconds(1);
         Assert.Equal(1f, _gate.Time, Near);
-        Assert.Equal(45f, Arm.LocalEulerAngles.Z, Near);
+        Assert.Equal(45f, Arm.LocalAngles.Z, Near);
         Assert.Equal(1f, Flag.LocalPosition.Y, Near);
     }
 
@@ -63,7 +63,7 @@ public sealed class AnimatorTests
         RunSeconds(3);
         Assert.False(_gate.IsPlaying);
         Assert.Equal(2f, _gate.Time);
-        Assert.Equal(90f, Arm.LocalEulerAngles.Z, Near);
+        Assert.Equal(90f, Arm.LocalAngles.Z, Near);
         Assert.Equal(new Vector3(1, 2, 0), Flag.LocalPosition);
     }
 
@@ -93,14 +93,14 @@ public sealed class AnimatorTests
         _gate.Enabled = false;
         RunSeconds(1);
         Assert.False(_gate.IsPlaying);
-        Assert.Equal(45f, Arm.LocalEulerAngles.Z, Near);
+        Assert.Equal(45f, Arm.LocalAngles.Z, Near);
 
         _gate.Owner.Active = false;
         _gate.Enabled = true;
         Assert.False(_gate.IsPlaying);
         _gate.Owner.Active = true;
         Assert.True(_gate.IsPlaying);
-        Assert.Equal(0f, Arm.LocalEulerAngles.Z, Near);
+        Assert.Equal(0f, Arm.LocalAngles.Z, Near);
     }
 
     [Fact]

@@ -71,7 +71,7 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Equal("Player", obj.Tag);
         Assert.Equal(new Vector3(1, 2, 3), obj.Transform.LocalPosition);
         Assert.Equal(new Vector3(2, 2, 2), obj.Transform.LocalScale);
-        Assert.True(Vector3.Distance(new Vector3(0, 90, 0), obj.Transform.LocalEulerAngles) < 1e-3f);
+        Assert.True(Vector3.Distance(new Vector3(0, 90, 0), obj.Transform.LocalAngles) < 1e-3f);
 
         Assert.Equal((3, 2.5f, 0.125, true, "Car Parked", Mood.Angry), (sink.Count, sink.Speed, sink.Precise, sink.Flag, sink.Label, sink.Mood));
         Assert.Equal((new Vector2(4, 5), new Vector3(1, -2, 3.5f)), (sink.Size, sink.Offset));
@@ -183,7 +183,7 @@ public sealed class SceneLoadingTests : IDisposable
                 { "name": "RovexCanvas", "components": [ { "type": "Canvas", "SortOrder": 2 } ], "children": [
                   { "name": "PauseBtn", "components": [
                     { "type": "UiRect", "AnchorMin": [0.5, 0.5], "AnchorMax": [0.5, 0.5], "OffsetMin": [-50, -20], "OffsetMax": [50, 20] },
-                    { "type": "Image", "Color": "#FFFFFFCC", "Sprite": "pause", "FillMethod": "Horizontal" },
+                    { "type": "Image", "Color": "#FFFFFFCC", "Sprite": "pause", "FillDirection": "Horizontal" },
                     { "type": "Button", "Target": { "component": "Logic", "type": "KitchenSink" }, "Handler": "Pause", "Shortcut": "Escape" } ] },
                   { "name": "Label", "components": [ { "type": "Text", "Value": "Level 1", "FontSize": 32, "Alignment": "MiddleLeft" } ] } ] },
                 { "name": "Logic", "components": [ { "type": "KitchenSink" } ] },
@@ -202,7 +202,7 @@ public sealed class SceneLoadingTests : IDisposable
 
         Assert.Equal(2, scene.At("RovexCanvas").Get<Canvas>().SortOrder);
         Assert.Equal((new Vector2(0.5f), new Vector2(-50, -20), new Vector2(50, 20)), (rect.AnchorMin, rect.OffsetMin, rect.OffsetMax));
-        Assert.Equal((new Color(255, 255, 255, 0xCC), "pause", FillMethod.Horizontal), (image.Color, image.Sprite, image.FillMethod));
+        Assert.Equal((new Color(255, 255, 255, 0xCC), "pause", FillDirection.Horizontal), (image.Color, image.Sprite, image.FillDirection));
         Assert.Equal((scene.At("Logic").Get<KitchenSink>(), "Pause", Key.Escape), (button.Target, button.Handler, button.Shortcut));
         Assert.Equal(("Level 1", 32f, TextAlignment.MiddleLeft), (label.Value, label.FontSize, label.Alignment));
 

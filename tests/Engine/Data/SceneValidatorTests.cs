@@ -85,7 +85,7 @@ public sealed class SceneValidatorTests : IDisposable
             .Scene("levels/level1.json", """{ "format": 1, "objects": [ { "name": "Road" } ] }""");
 
         var table = SceneFiles.LoadTable(_content.Root, _content.Registry);
-        var runtime = new Roadcrew.Engine.Core.Runtime(table);
+        var runtime = new Roadcrew.Engine.Frame.Runtime(table);
         runtime.RunFrame(0.02);
         runtime.Scenes.Load(1);
         runtime.RunFrame(0.02);

@@ -19,7 +19,7 @@ public class BodyTests
         {
             var parent = s.CreateObject("Parent");
             parent.Transform.Position = new Vector3(10f, 0f, 0f);
-            parent.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+            parent.Transform.LocalAngles = new Vector3(0f, 90f, 0f);
             var crate = Body(s, "Crate", Vector3.Zero, drifting: true);
             crate.Get<RigidBody>().UseGravity = true;
             crate.Transform.SetParent(parent.Transform, keepWorldPose: false);

@@ -26,11 +26,11 @@ public class DeterminismTests
             }
             var log = s.CreateObject("Log");
             log.Transform.Position = new Vector3(6f, 3f, -2f);
-            log.Transform.LocalEulerAngles = new Vector3(80f, 10f, 0f);
+            log.Transform.LocalAngles = new Vector3(80f, 10f, 0f);
             log.Add(new CapsuleCollider { Radius = 0.3f, Height = 3f });
             log.Add(new RigidBody { Mass = 40f });
             var car = Body(s, "Car", new Vector3(-8f, 0.6f, 0f), mass: 1200f, size: new Vector3(1.8f, 1.2f, 4f));
-            car.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+            car.Transform.LocalAngles = new Vector3(0f, 90f, 0f);
             car.Get<RigidBody>().NeverSleeps = true;
             car.Get<RigidBody>().Velocity = new Vector3(9f, 0f, 0f);
             Log(car, events);

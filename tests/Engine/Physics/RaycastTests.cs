@@ -93,7 +93,7 @@ public class RaycastTests
         var game = Run(s =>
         {
             var box = StaticBox(s, "Diamond", new Vector3(0f, 0f, -5f), Vector3.One);
-            box.Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
+            box.Transform.LocalAngles = new Vector3(0f, 45f, 0f);
         });
         game.Frame();
 

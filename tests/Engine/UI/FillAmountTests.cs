@@ -38,16 +38,16 @@ public sealed class FillAmountTests
     }
 
     [Theory]
-    [InlineData(FillMethod.Horizontal, false, 100f, 200f, 25f, 50f)]
-    [InlineData(FillMethod.Horizontal, true, 175f, 200f, 25f, 50f)]
-    [InlineData(FillMethod.Vertical, false, 100f, 237.5f, 100f, 12.5f)]
-    [InlineData(FillMethod.Vertical, true, 100f, 200f, 100f, 12.5f)]
-    [InlineData(FillMethod.None, false, 100f, 200f, 100f, 50f)]
-    [InlineData(FillMethod.Radial, false, 100f, 200f, 100f, 50f)]
+    [InlineData(FillDirection.Horizontal, false, 100f, 200f, 25f, 50f)]
+    [InlineData(FillDirection.Horizontal, true, 175f, 200f, 25f, 50f)]
+    [InlineData(FillDirection.Vertical, false, 100f, 237.5f, 100f, 12.5f)]
+    [InlineData(FillDirection.Vertical, true, 100f, 200f, 100f, 12.5f)]
+    [InlineData(FillDirection.None, false, 100f, 200f, 100f, 50f)]
+    [InlineData(FillDirection.Radial, false, 100f, 200f, 100f, 50f)]
     public void A_quarter_fill_shows_a_quarter_of_the_rect_from_its_start_edge(
-        FillMethod method, bool fromEnd, float x, float y, float width, float height)
+        FillDirection method, bool fromEnd, float x, float y, float width, float height)
     {
-        var image = new Image { FillMethod = method, FillFromEnd = fromEnd, FillAmount = 0.25f };
+        var image = new Image { FillDirection = method, FillFromEnd = fromEnd, FillAmount = 0.25f };
         Assert.Equal(new Rect(x, y, width, height), image.FilledPart(new Rect(100, 200, 100, 50)));
     }
 }

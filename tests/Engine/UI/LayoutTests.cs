@@ -87,20 +87,20 @@ public sealed class LayoutTests
     public void The_canvas_keeps_its_aspect_and_is_centred_in_the_window(float w, float h, float scale, float offsetX, float offsetY)
     {
         var window = new Vector2(w, h);
-        Assert.Equal(scale, CanvasScaler.ScaleFor(window));
-        Assert.Equal(new Vector2(offsetX, offsetY), CanvasScaler.OffsetFor(window));
-        Assert.Equal(new Vector2(640, 360), CanvasScaler.ToCanvas(window / 2, window));
+        Assert.Equal(scale, ScreenFit.ScaleFor(window));
+        Assert.Equal(new Vector2(offsetX, offsetY), ScreenFit.OffsetFor(window));
+        Assert.Equal(new Vector2(640, 360), ScreenFit.ToCanvas(window / 2, window));
 
         var point = new Vector2(100, 700);
-        var back = CanvasScaler.ToCanvas(CanvasScaler.ToWindow(point, window), window);
+        var back = ScreenFit.ToCanvas(ScreenFit.ToWindow(point, window), window);
         Assert.True(Vector2.Distance(point, back) < 1e-3f);
-        Assert.Equal(new Rect(offsetX, offsetY, 1280 * scale, 720 * scale), CanvasScaler.ToWindow(Canvas.Bounds, window));
+        Assert.Equal(new Rect(offsetX, offsetY, 1280 * scale, 720 * scale), ScreenFit.ToWindow(Canvas.Bounds, window));
     }
 
     [Fact]
     public void A_degenerate_window_does_not_poison_the_mapping()
     {
-        var p = CanvasScaler.ToCanvas(new Vector2(10, 10), Vector2.Zero);
+        var p = ScreenFit.ToCanvas(new Vector2(10, 10), Vector2.Zero);
         Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y));
     }
 }

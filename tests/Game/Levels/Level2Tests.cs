@@ -48,7 +48,7 @@ public sealed class Level2Tests(ITestOutputHelper output)
         {
             var tree = run.Scene.FindAny($"Tree{i}")!;
             Assert.False(tree.Get<BoxCollider>().Enabled, $"tree {i} was not cut");
-            Assert.True(float.Abs(tree.Transform.Child("Body")!.LocalEulerAngles.Z) > 80f, $"tree {i} did not fall");
+            Assert.True(float.Abs(tree.Transform.Child("Body")!.LocalAngles.Z) > 80f, $"tree {i} did not fall");
         }
         Assert.Equal(1f, run.Script.HealthImage!.FillAmount);
         Assert.Equal(1f, run.Script.ParkImage!.FillAmount);

@@ -32,7 +32,7 @@ public sealed class Level5Tests(ITestOutputHelper output)
             Assert.False(run.Scene.FindAny($"Roughstone{k}")!.Active, $"segment {k} is still rough");
             Assert.True(run.Scene.FindAny($"StoneTexture{k}")!.Active, $"segment {k} is not laid");
         }
-        Assert.True(run.Scene.FindAny("Pivot")!.Transform.LocalEulerAngles.Z > 60f, "the barrier arm swung up");
+        Assert.True(run.Scene.FindAny("Pivot")!.Transform.LocalAngles.Z > 60f, "the barrier arm swung up");
         Assert.Equal(GameStates.Reward, run.Store.Get(StoreKeys.Cash));
         Assert.Equal(5, run.Store.Get(StoreKeys.HighestLevel));
         Assert.False(run.Shown("LevelFailPanel"));

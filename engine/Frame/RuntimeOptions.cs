@@ -1,10 +1,11 @@
+using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Audio;
 using Roadcrew.Engine.Device;
 using Roadcrew.Engine.Diagnostics;
 using Roadcrew.Engine.Input;
 using Roadcrew.Engine.Storage;
 
-namespace Roadcrew.Engine.Core;
+namespace Roadcrew.Engine.Frame;
 
 /// <summary>The platform pieces a runtime is built from; anything left out gets its headless stand-in.</summary>
 public sealed class RuntimeOptions

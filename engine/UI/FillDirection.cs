@@ -1,7 +1,7 @@
 namespace Roadcrew.Engine.UI;
 
 /// <summary>How an image shows less than all of itself when its fill amount is below 1.</summary>
-public enum FillMethod
+public enum FillDirection
 {
     /// <summary>Always drawn whole; the fill amount is kept but not shown.</summary>
     None,

@@ -1,3 +1,4 @@
+using Roadcrew.Engine.Core;
 using System.Numerics;
 using Roadcrew.Engine.Audio;
 using Roadcrew.Engine.Input;
@@ -5,7 +6,7 @@ using Roadcrew.Engine.Scenes;
 using Roadcrew.Engine.Storage;
 using Roadcrew.Engine.Time;
 
-namespace Roadcrew.Engine.Core;
+namespace Roadcrew.Engine.Frame;
 
 /// <summary>
 /// Base of the game's behaviour scripts: a component with short ways to reach what scripts use

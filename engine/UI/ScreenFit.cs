@@ -6,7 +6,7 @@ namespace Roadcrew.Engine.UI;
 /// Maps between window pixels and canvas pixels. The canvas keeps its aspect ratio: it is scaled
 /// by the smaller of the two window/reference ratios and centred, leaving bars on the other axis.
 /// </summary>
-public static class CanvasScaler
+public static class ScreenFit
 {
     /// <summary>Canvas pixels to window pixels for a window of this size.</summary>
     public static float ScaleFor(Vector2 windowSize)

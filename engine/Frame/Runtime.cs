@@ -1,3 +1,4 @@
+using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Audio;
 using Roadcrew.Engine.Device;
 using Roadcrew.Engine.Diagnostics;
@@ -8,7 +9,7 @@ using Roadcrew.Engine.Storage;
 using Roadcrew.Engine.Time;
 using Roadcrew.Engine.UI;
 
-namespace Roadcrew.Engine.Core;
+namespace Roadcrew.Engine.Frame;
 
 /// <summary>
 /// One running game: the current scene, the clock, the shared state that outlives scenes (time
