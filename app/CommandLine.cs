@@ -11,7 +11,9 @@ internal sealed class CommandLine
           --scene NAME          open this scene first (default: the first of the scene table)
           --store DIR           keep saved progress in DIR
           --seed N              seed of the game's random numbers
-          --dev                 developer keys (store clearing, capture)
+          --dev                 developer keys (store clearing, the capture tool in the levels)
+          --pictures DIR        save the capture tool's pictures in DIR
+                                (default $XDG_PICTURES_DIR/Roadcrew, else ~/Pictures/Roadcrew)
           --no-vsync            draw as fast as possible instead of at the display's rate
           --screenshot FILE     save a picture of the window as FILE (.png) and exit
           --after SECONDS       with --screenshot: when to take it (default 1)
@@ -27,6 +29,7 @@ internal sealed class CommandLine
     public bool Headless { get; private init; }
     public string? Script { get; private init; }
     public string? Store { get; private init; }
+    public string? Pictures { get; private init; }
     public double FrameDelta { get; private init; } = 0.02;
     public int Seed { get; private init; }
     public bool Developer { get; private init; }
@@ -44,7 +47,7 @@ internal sealed class CommandLine
         var headless = false;
         var developer = false;
         var vsync = true;
-        string? script = null, store = null, scene = null, screenshot = null;
+        string? script = null, store = null, scene = null, screenshot = null, pictures = null;
         double frameDelta = 0.02, after = 1.0;
         var afterGiven = false;
         int seed = 0, benchFrames = 0;
@@ -66,6 +69,7 @@ internal sealed class CommandLine
                 case "--no-vsync": vsync = false; break;
                 case "--script": script = Value(); if (script is null) return Fail(arg, "a file", out error); break;
                 case "--store": store = Value(); if (store is null) return Fail(arg, "a folder", out error); break;
+                case "--pictures": pictures = Value(); if (pictures is null) return Fail(arg, "a folder", out error); break;
                 case "--scene": scene = Value(); if (scene is null) return Fail(arg, "a scene name", out error); break;
                 case "--screenshot": screenshot = Value(); if (screenshot is null) return Fail(arg, "a .png file", out error); break;
                 case "--frame-dt":
@@ -101,6 +105,7 @@ internal sealed class CommandLine
             Headless = headless,
             Script = script,
             Store = store,
+            Pictures = pictures,
             FrameDelta = frameDelta,
             Seed = seed,
             Developer = developer,

@@ -7,6 +7,7 @@ using Roadcrew.Engine.Data;
 using Roadcrew.Engine.Scenes;
 using Roadcrew.Game;
 using Roadcrew.Kit;
+using Roadcrew.Tools.Capture;
 
 namespace Roadcrew.Content;
 
@@ -25,6 +26,7 @@ public static class GameContent
         var registry = ComponentTypes.RegisterEngine(new ComponentRegistry());
         KitComponents.Register(registry);
         GameScripts.Register(registry);
+        CaptureScripts.Register(registry);
         return registry
             .Register<Turntable>()
             .Register<FillOverTime>()
@@ -43,10 +45,14 @@ public static class GameContent
     /// <summary>Names of the clips the game makes at start-up; scene files refer to them.</summary>
     public static IReadOnlyList<string> ClipNames => SoundLibrary.Names;
 
-    /// <summary>Prepares a run: the synthesized clips and the advertising service.</summary>
-    public static void StartRun(Runtime runtime)
+    /// <summary>
+    /// Prepares a run: the synthesized clips, the advertising service and, with --dev, the
+    /// developer tools from the content folder (<paramref name="folder"/>, else the default one).
+    /// </summary>
+    public static void StartRun(Runtime runtime, string? folder = null)
     {
         foreach (var name in SoundLibrary.Names) runtime.Audio.AddClip(SoundLibrary.Create(name));
         AdMediation.Start(new AdStandIn(runtime.Log));
+        DeveloperTools.Attach(runtime, folder ?? DefaultFolder);
     }
 }

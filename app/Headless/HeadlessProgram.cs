@@ -2,6 +2,7 @@ using Roadcrew.Engine.Frame;
 using Roadcrew.Content;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Diagnostics;
+using Roadcrew.Engine.Rendering;
 using Roadcrew.Engine.Scenes;
 using Roadcrew.Engine.Storage;
 
@@ -35,6 +36,7 @@ internal static class HeadlessProgram
             Log = log,
             Seed = options.Seed,
             DeveloperMode = options.Developer,
+            PicturesFolder = PictureFolder.Resolve(options.Pictures),
             FirstScene = options.Scene,
         });
         GameContent.StartRun(runtime);

@@ -42,7 +42,11 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws the scene; <paramref name="gameTime"/> moves water and pulses, <paramref name="realTime"/> the camera shake.</summary>
-    public void Draw(Scene scene, double gameTime, double realTime)
+    public void Draw(Scene scene, double gameTime, double realTime) =>
+        Draw(scene, gameTime, realTime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>The same into a target of <paramref name="width"/> × <paramref name="height"/> pixels (an enlarged screenshot).</summary>
+    public void Draw(Scene scene, double gameTime, double realTime, int width, int height)
     {
         var camera = Camera.Active(scene);
         if (camera is null)
@@ -52,8 +56,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         var look = SceneLook.Of(scene) ?? _defaultLook;
         var view = ViewPose.Of(camera, _shake.Offset(realTime));
-        var height = Raylib.GetRenderHeight();
-        var aspect = Raylib.GetRenderWidth() / (float)Math.Max(1, height);
+        var aspect = width / (float)Math.Max(1, height);
 
         _batch.Collect(scene, new ViewVolume(view, aspect, height), Pulse(gameTime));
         _shadows.Place(_batch);

@@ -9,6 +9,7 @@ using Roadcrew.App.Rendering.Ui;
 using Roadcrew.Content;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Diagnostics;
+using Roadcrew.Engine.Rendering;
 using Roadcrew.Engine.Scenes;
 using Roadcrew.Engine.Storage;
 
@@ -37,6 +38,8 @@ internal sealed class GameWindow : IDisposable
     private readonly UiRenderer _ui;
     private readonly ScreenCapture _capture;
     private readonly Runtime _runtime;
+    private readonly Action<int, int, float> _drawAt;
+    private double _drawnRealTime;
 
     private GameWindow(CommandLine options, SceneTable scenes)
     {
@@ -59,8 +62,11 @@ internal sealed class GameWindow : IDisposable
             Log = _log,
             Seed = options.Seed,
             DeveloperMode = options.Developer,
+            ScreenCapture = _capture,
+            PicturesFolder = PictureFolder.Resolve(options.Pictures),
             FirstScene = options.Scene,
         });
+        _drawAt = DrawAt;
         console.Attach(_runtime);
         GameContent.StartRun(_runtime);
     }
@@ -109,7 +115,7 @@ internal sealed class GameWindow : IDisposable
             Raylib.BeginDrawing();
             DrawScene();
             var screenshotDue = _options.Screenshot is not null && started.Elapsed.TotalSeconds >= _options.ScreenshotAfter;
-            var saved = screenshotDue && _capture.Save(_options.Screenshot!, 1);
+            var saved = screenshotDue && _capture.Save(_options.Screenshot!);
             Raylib.EndDrawing();
             if (screenshotDue) return saved ? 0 : 1;
 
@@ -134,9 +140,18 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The 3D view, the canvases and the GUI on top, then any screenshot asked for during the frame.</summary>
     private void DrawScene()
     {
-        _renderer.Draw(_runtime.Scene, _runtime.Clock.Now.GameTime, Raylib.GetTime());
+        _drawnRealTime = Raylib.GetTime();
+        _renderer.Draw(_runtime.Scene, _runtime.Clock.Now.GameTime, _drawnRealTime);
         _ui.Draw(_runtime.Scene, _runtime.Gui.Commands);
-        _capture.TakePending();
+        _capture.TakePending(_drawAt);
+    }
+
+    /// <summary>The frame just drawn, again, into an enlarged off-screen target: the same moment, shake included.</summary>
+    private void DrawAt(int width, int height, float scale)
+    {
+        _renderer.Draw(_runtime.Scene, _runtime.Clock.Now.GameTime, _drawnRealTime, width, height);
+        var window = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) * scale;
+        _ui.Draw(_runtime.Scene, _runtime.Gui.Commands, window, scale);
     }
 
     /// <summary>
@@ -178,6 +193,8 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        // Pictures still being encoded are finished before the program ends.
+        _capture.Dispose();
         _ui.Dispose();
         _renderer.Dispose();
         _audio?.Dispose();

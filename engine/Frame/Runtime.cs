@@ -4,6 +4,7 @@ using Roadcrew.Engine.Device;
 using Roadcrew.Engine.Diagnostics;
 using Roadcrew.Engine.Gui;
 using Roadcrew.Engine.Input;
+using Roadcrew.Engine.Rendering;
 using Roadcrew.Engine.Scenes;
 using Roadcrew.Engine.Storage;
 using Roadcrew.Engine.Time;
@@ -33,6 +34,8 @@ public sealed class Runtime
         Device = new DeviceLog(options.Device);
         Random = new GameRandom(options.Seed);
         DeveloperMode = options.DeveloperMode;
+        ScreenCapture = options.ScreenCapture;
+        PicturesFolder = options.PicturesFolder ?? PictureFolder.Resolve(null);
         Scenes = new SceneDirector(this, scenes);
         Scene = new Scene(this, "(none)", -1);
         Scene.FinishBuilding();
@@ -56,6 +59,12 @@ public sealed class Runtime
     public UiSystem Ui { get; } = new();
     public GuiSystem Gui { get; } = new();
     public bool DeveloperMode { get; }
+
+    /// <summary>Pictures of the window; null without one (headless).</summary>
+    public IScreenCapture? ScreenCapture { get; }
+
+    /// <summary>The folder of the screenshot tool's pictures.</summary>
+    public string PicturesFolder { get; }
 
     /// <summary>The scene now loaded.</summary>
     public Scene Scene { get; private set; }

@@ -3,6 +3,7 @@ using Roadcrew.Engine.Audio;
 using Roadcrew.Engine.Device;
 using Roadcrew.Engine.Diagnostics;
 using Roadcrew.Engine.Input;
+using Roadcrew.Engine.Rendering;
 using Roadcrew.Engine.Storage;
 
 namespace Roadcrew.Engine.Frame;
@@ -19,6 +20,12 @@ public sealed class RuntimeOptions
 
     /// <summary>Developer keys (store clearing, capture) work only with this on (--dev).</summary>
     public bool DeveloperMode { get; init; }
+
+    /// <summary>Pictures of the window; the window fills this, headless runs leave it empty.</summary>
+    public IScreenCapture? ScreenCapture { get; init; }
+
+    /// <summary>Where the screenshot tool saves its pictures; <see cref="PictureFolder"/>'s default when null.</summary>
+    public string? PicturesFolder { get; init; }
 
     /// <summary>The scene to open first; the one at build index 0 when null.</summary>
     public string? FirstScene { get; init; }

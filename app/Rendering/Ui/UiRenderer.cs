@@ -33,13 +33,19 @@ internal sealed class UiRenderer : IDisposable
         _gui = new GuiPainter(_fonts);
     }
 
-    public void Draw(Scene scene, IReadOnlyList<GuiCommand> gui)
+    public void Draw(Scene scene, IReadOnlyList<GuiCommand> gui) =>
+        Draw(scene, gui, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), 1f);
+
+    /// <summary>
+    /// The same into a target of <paramref name="window"/> pixels; the GUI, laid out in window
+    /// pixels, is drawn <paramref name="guiScale"/> times as large (an enlarged screenshot).
+    /// </summary>
+    public void Draw(Scene scene, IReadOnlyList<GuiCommand> gui, Vector2 window, float guiScale)
     {
-        var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var scale = ScreenFit.ScaleFor(window);
         Canvas.InDrawOrder(scene, _canvases);
         foreach (var canvas in _canvases) Node(canvas.Owner, Canvas.Bounds, window, scale);
-        _gui.Draw(gui);
+        _gui.Draw(gui, guiScale);
     }
 
     private void Node(SceneObject obj, Rect rect, Vector2 window, float scale)
