@@ -24,6 +24,8 @@ public sealed class TestGame
             Log = log,
             Seed = options?.Seed ?? 0,
             DeveloperMode = options?.DeveloperMode ?? false,
+            ScreenCapture = options?.ScreenCapture,
+            PicturesFolder = options?.PicturesFolder,
             FirstScene = options?.FirstScene,
         });
     }
