@@ -23,6 +23,15 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void The_capture_tool_s_folder_is_an_option_that_needs_a_folder()
+    {
+        Assert.Equal("/tmp/pics", Parse("--dev", "--pictures", "/tmp/pics").Pictures);
+        Assert.Null(Parse().Pictures);
+        Assert.Null(CommandLine.Parse(["--pictures"], out var error));
+        Assert.Equal("--pictures needs a folder", error);
+    }
+
+    [Fact]
     public void Every_option_reads_its_value()
     {
         var options = Parse("--headless", "--script", "run.txt", "--store", "/tmp/s", "--frame-dt", "0.0166", "--seed", "-7",

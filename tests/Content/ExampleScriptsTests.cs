@@ -32,18 +32,31 @@ public sealed class ExampleScriptsTests
     [Fact]
     public void The_examples_include_the_menu_walk_through() => Assert.Contains("menus.script", Names());
 
+    [Fact]
+    public void The_examples_include_the_capture_tool_s_recording() => Assert.Contains("capture.script", Names());
+
+    /// <summary>A script whose first line is "# needs: --dev" runs with the developer keys and tools, as its header asks.</summary>
     [Theory]
     [MemberData(nameof(Scripts))]
     public void An_example_script_passes(string file)
     {
-        var runtime = new Runtime(GameContent.Scenes(ShippedContent.Folder), new RuntimeOptions { Store = new MemoryStore(), Log = new DebugLog() });
-        GameFixtures.NewRun(runtime);
-        GameContent.StartRun(runtime);
         var path = Path.Combine(Examples, file);
+        var lines = File.ReadAllLines(path);
+        using var pictures = new TempFolder();
+        var runtime = new Runtime(GameContent.Scenes(ShippedContent.Folder), new RuntimeOptions
+        {
+            Store = new MemoryStore(),
+            Log = new DebugLog(),
+            DeveloperMode = lines.FirstOrDefault() == "# needs: --dev",
+            PicturesFolder = pictures.Path,
+        });
+        GameFixtures.NewRun(runtime);
+        GameContent.StartRun(runtime, ShippedContent.Folder);
         var output = new StringWriter();
 
-        var result = HeadlessRunner.RunFile(runtime, file, File.ReadAllLines(path), 0.02, output);
+        var result = HeadlessRunner.RunFile(runtime, file, lines, 0.02, output);
 
         Assert.True(result == RunResult.Passed, output.ToString());
+        Assert.True(runtime.Guard.FaultCount == 0, output.ToString());
     }
 }
