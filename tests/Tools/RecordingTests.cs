@@ -107,6 +107,26 @@ public sealed class RecordingTests : IDisposable
         Assert.Equal(0, run.TimeScale);
     }
 
+    /// <summary>
+    /// One running frame exactly as long as the spacing: 1/16 s is exact in binary and is not
+    /// strictly above itself; 1/12 s as a float lies a hair above 1/12 in double precision (and
+    /// would equal it in single precision), so it captures.
+    /// </summary>
+    [Theory]
+    [InlineData(16f, 1.0 / 16, false)]
+    [InlineData(12f, 1.0 / 12, true)]
+    public void A_capture_needs_the_running_time_strictly_above_the_spacing_compared_in_double_precision(float fps, double frame, bool freezes)
+    {
+        using var run = new CaptureFixture(Pictures, set: t => t.VideoRecordingFPS = fps);
+        run.Release(Key.I, dt: 0.02);
+        run.Tool.CurrentTime = 0;
+
+        run.Game.Frame(frame);
+
+        Assert.Equal(freezes, run.TimeScale == 0);
+        Assert.Equal(freezes ? 0f : (float)frame, run.Tool.CurrentTime);
+    }
+
     [Fact]
     public void VideoRecordingFPS_0_never_captures_and_the_running_time_just_grows()
     {
