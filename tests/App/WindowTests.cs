@@ -82,7 +82,7 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
         var run = AppProcess.Run(["--help"], Environment(display: null));
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--headless", "--script", "--store", "--frame-dt", "--seed", "--dev", "--scene", "--no-vsync", "--screenshot", "--after", "--bench-frames" })
+        foreach (var option in new[] { "--headless", "--script", "--store", "--frame-dt", "--seed", "--dev", "--scene", "--no-vsync", "--screenshot", "--after", "--bench-frames", "--pictures" })
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
     }
 
