@@ -36,6 +36,7 @@ public static class GameContent
             .Register<StoreValueText>()
             .Register<SoundControls>()
             .Register<WheelFromModel>()
+            .Register<WetWhenDriven>()
             .Register<ButtonLock>();
     }
 
