@@ -4,6 +4,7 @@ using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Diagnostics;
 using Roadcrew.Engine.Rendering;
 using Roadcrew.Engine.Scenes;
+using Roadcrew.App.Logging;
 using Roadcrew.Engine.Storage;
 
 namespace Roadcrew.App.Headless;
@@ -29,27 +30,51 @@ internal static class HeadlessProgram
             return 2;
         }
 
-        var log = new DebugLog();
-        var runtime = new Runtime(scenes, new RuntimeOptions
+        // What the store says while it opens (a damaged file, another copy running) belongs in
+        // the run's output and in what its expectations can read, like every later line.
+        var log = new DebugLog { KeepLines = true };
+        var startup = new FrameLogSink(Console.Out);
+        log.AddSink(startup);
+        var temporary = UsesTemporaryStore(options.Store) ? Directory.CreateTempSubdirectory("roadcrew-run-").FullName : null;
+        using var store = PersistentStore.OpenForRun(temporary ?? StoreFolder(options.Store), log);
+        log.RemoveSink(startup);
+        try
         {
-            Store = PersistentStore.Open(StoreFolder(options.Store), log),
-            Log = log,
-            Seed = options.Seed,
-            DeveloperMode = options.Developer,
-            PicturesFolder = PictureFolder.Resolve(options.Pictures),
-            FirstScene = options.Scene,
-        });
-        GameContent.StartRun(runtime);
-        return (int)HeadlessRunner.RunFile(runtime, options.Script, lines, options.FrameDelta, Console.Out);
+            var runtime = new Runtime(scenes, new RuntimeOptions
+            {
+                Store = store,
+                Log = log,
+                Seed = options.Seed,
+                DeveloperMode = options.Developer,
+                PicturesFolder = PictureFolder.Resolve(options.Pictures),
+                FirstScene = options.Scene,
+            });
+            GameContent.StartRun(runtime);
+            return (int)HeadlessRunner.RunFile(runtime, options.Script, lines, options.FrameDelta, Console.Out);
+        }
+        finally
+        {
+            store.Dispose();
+            if (temporary is not null) RemoveQuietly(temporary);
+        }
     }
 
-    /// <summary>--store, else the environment's store folder, else a fresh folder: a test run never touches the player's saves.</summary>
-    private static string StoreFolder(string? option)
+    /// <summary>Without --store or the environment's folder a run gets a fresh folder: a test run never touches the player's saves.</summary>
+    private static bool UsesTemporaryStore(string? option) =>
+        string.IsNullOrEmpty(option) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable(StoreLocation.EnvironmentVariable));
+
+    private static string StoreFolder(string? option) =>
+        !string.IsNullOrEmpty(option) ? option : Environment.GetEnvironmentVariable(StoreLocation.EnvironmentVariable)!;
+
+    private static void RemoveQuietly(string folder)
     {
-        if (!string.IsNullOrEmpty(option)) return option;
-        var fromEnvironment = Environment.GetEnvironmentVariable(StoreLocation.EnvironmentVariable);
-        return string.IsNullOrEmpty(fromEnvironment)
-            ? Directory.CreateTempSubdirectory("roadcrew-run-").FullName
-            : fromEnvironment;
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"roadcrew: could not remove the run's temporary store {folder}: {e.Message}");
+        }
     }
 }

@@ -12,6 +12,7 @@ using Roadcrew.Engine.Diagnostics;
 using Roadcrew.Engine.Rendering;
 using Roadcrew.Engine.Scenes;
 using Roadcrew.Engine.Storage;
+using Roadcrew.Game.State;
 
 namespace Roadcrew.App.Window;
 
@@ -55,7 +56,7 @@ internal sealed class GameWindow : IDisposable
         _capture = new ScreenCapture(_log);
         _runtime = new Runtime(scenes, new RuntimeOptions
         {
-            Store = PersistentStore.Open(StoreLocation.Folder(options.Store), _log),
+            Store = PersistentStore.OpenForRun(StoreLocation.Folder(options.Store), _log),
             Audio = audio,
             Input = new RaylibInput(),
             Device = _device,
@@ -65,8 +66,11 @@ internal sealed class GameWindow : IDisposable
             ScreenCapture = _capture,
             PicturesFolder = PictureFolder.Resolve(options.Pictures),
             FirstScene = options.Scene,
+            FallbackScene = SceneNames.MainMenu,
         });
         _drawAt = DrawAt;
+        if (_runtime.Store is PersistentStore { NotSaving: { } why })
+            _runtime.Notices.Post($"Progress is not being saved this run: {why}.", 0, lasting: true);
         console.Attach(_runtime);
         GameContent.StartRun(_runtime);
     }
@@ -142,7 +146,7 @@ internal sealed class GameWindow : IDisposable
     {
         _drawnRealTime = Raylib.GetTime();
         _renderer.Draw(_runtime.Scene, _runtime.Clock.Now.GameTime, _drawnRealTime);
-        _ui.Draw(_runtime.Scene, _runtime.Gui.Commands);
+        _ui.Draw(_runtime.Scene, _runtime.Gui.Commands, _runtime.Notices.Current(_runtime.RealTime));
         _capture.TakePending(_drawAt);
     }
 
@@ -199,6 +203,7 @@ internal sealed class GameWindow : IDisposable
         _renderer.Dispose();
         _audio?.Dispose();
         Raylib.CloseWindow();
+        (_runtime.Store as IDisposable)?.Dispose();
         _logFile?.Dispose();
     }
 }

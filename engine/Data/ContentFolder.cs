@@ -100,6 +100,11 @@ public sealed class ContentFolder
     internal FilePlan? TemplateForCopy(string name, FilePlan requester, out string? problem)
     {
         problem = null;
+        if (_compiling.Count >= TemplateDepthLimit)
+        {
+            problem = $"templates nest more than {TemplateDepthLimit} deep here (template \"{name}\" and those it copies)";
+            return null;
+        }
         if (_compiling.Contains(name))
         {
             problem = $"template \"{name}\" would contain a copy of itself";
@@ -118,6 +123,9 @@ public sealed class ContentFolder
         }
         return plan.Objects.Count > 0 ? plan : null;
     }
+
+    /// <summary>How deep templates may copy templates; real content nests three or four.</summary>
+    public const int TemplateDepthLimit = 32;
 
     internal bool TemplateExists(string name) => IsSafeName(name) && File.Exists(TemplatePath(name));
 

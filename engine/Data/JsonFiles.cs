@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Roadcrew.Engine.Storage;
 
 namespace Roadcrew.Engine.Data;
 
@@ -11,6 +12,9 @@ internal static class JsonFiles
         AllowTrailingCommas = true,
     };
 
+    /// <summary>Far above the largest shipped scene; a bigger file is a mistake, not a level.</summary>
+    public const long SizeLimit = 16 << 20;
+
     private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     public static JsonDocument? Read(string path, string file, List<SceneProblem> problems)
@@ -18,7 +22,13 @@ internal static class JsonFiles
         byte[] bytes;
         try
         {
-            bytes = System.IO.File.ReadAllBytes(path);
+            if (RegularFile.KindOf(path) == PathKind.Missing)
+            {
+                problems.Add(new SceneProblem(file, "file not found"));
+                return null;
+            }
+            // Only a regular file of a sane size: a pipe would hang the load, a device never end.
+            bytes = RegularFile.ReadAll(path, SizeLimit);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -32,6 +42,12 @@ internal static class JsonFiles
     {
         // Editors on some systems start UTF-8 files with a byte-order mark.
         if (bytes.Span.StartsWith(ByteOrderMark)) bytes = bytes[ByteOrderMark.Length..];
+        if (FirstBadByte(bytes.Span) is { } bad)
+        {
+            var (line, column) = LineAndColumn(bytes.Span, bad);
+            problems.Add(new SceneProblem(file, "not UTF-8 text: a byte here is not part of any character") { Line = line, Position = column });
+            return null;
+        }
         try
         {
             return JsonDocument.Parse(bytes, Options);
@@ -45,6 +61,20 @@ internal static class JsonFiles
             });
             return null;
         }
+    }
+
+    private static int? FirstBadByte(ReadOnlySpan<byte> bytes)
+    {
+        var status = System.Text.Unicode.Utf8.ToUtf16(bytes, new char[bytes.Length], out var read, out _, replaceInvalidSequences: false);
+        return status == System.Buffers.OperationStatus.Done ? null : read;
+    }
+
+    private static (int Line, int Column) LineAndColumn(ReadOnlySpan<byte> bytes, int at)
+    {
+        var before = bytes[..at];
+        var line = before.Count((byte)'\n') + 1;
+        var start = before.LastIndexOf((byte)'\n') + 1;
+        return (line, at - start + 1);
     }
 
     // The reader's message ends with its own zero-based position, which the problem already gives one-based.

@@ -114,11 +114,23 @@ internal sealed partial class SceneCompiler
         (typeof(Template).IsAssignableFrom(type) && type.IsAssignableFrom(typeof(DataTemplate))) ||
         type == typeof(AudioClip) || type == typeof(Material) || type == typeof(AnimationClip);
 
+    /// <summary>
+    /// The largest size of any number a scene file may hold. The game's worlds are a few kilometres
+    /// across and its masses a few tonnes: anything past this is a typo that would load and then
+    /// break physics far from its cause.
+    /// </summary>
+    public const double LargestNumber = 100_000;
+
     private static bool TryNumber(JsonElement value, out double number)
     {
         number = 0;
-        return value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out number) && double.IsFinite(number);
+        return value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out number) && double.IsFinite(number)
+            && double.Abs(number) <= LargestNumber;
     }
+
+    private static bool IsNumberOutOfRange(JsonElement value) =>
+        value.ValueKind == JsonValueKind.Number ? value.TryGetDouble(out var n) && !(double.Abs(n) <= LargestNumber)
+        : value.ValueKind == JsonValueKind.Array && value.EnumerateArray().Any(IsNumberOutOfRange);
 
     private static bool TryNumbers(JsonElement value, int count, out float[] numbers)
     {
@@ -135,7 +147,9 @@ internal sealed partial class SceneCompiler
 
     private ValuePlan? Fail(JsonElement value, Type type, FieldSite site)
     {
-        Problem(site, $"expected {Expected(type)}, got {JsonFiles.Show(value)}");
+        if (IsNumberOutOfRange(value))
+            Problem(site, $"out of range: numbers in scene files lie between -{LargestNumber:0} and {LargestNumber:0}, got {JsonFiles.Show(value)}");
+        else Problem(site, $"expected {Expected(type)}, got {JsonFiles.Show(value)}");
         return null;
     }
 

@@ -1,5 +1,6 @@
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Audio;
+using Roadcrew.Engine.Data;
 using Roadcrew.Engine.Device;
 using Roadcrew.Engine.Diagnostics;
 using Roadcrew.Engine.Gui;
@@ -20,6 +21,7 @@ namespace Roadcrew.Engine.Frame;
 public sealed class Runtime
 {
     private double _realTime;
+    private readonly string? _fallbackScene;
 
     public Runtime(SceneTable scenes, RuntimeOptions? options = null)
     {
@@ -36,6 +38,7 @@ public sealed class Runtime
         DeveloperMode = options.DeveloperMode;
         ScreenCapture = options.ScreenCapture;
         PicturesFolder = options.PicturesFolder ?? PictureFolder.Resolve(null);
+        _fallbackScene = options.FallbackScene;
         Scenes = new SceneDirector(this, scenes);
         Scene = new Scene(this, "(none)", -1);
         Scene.FinishBuilding();
@@ -65,6 +68,11 @@ public sealed class Runtime
 
     /// <summary>The folder of the screenshot tool's pictures.</summary>
     public string PicturesFolder { get; }
+    /// <summary>What the player must be told about the run itself; the window shows them.</summary>
+    public Notices Notices { get; } = new();
+
+    /// <summary>Seconds of real time run so far, each frame capped as the clock caps it.</summary>
+    public double RealTime => _realTime;
 
     /// <summary>The scene now loaded.</summary>
     public Scene Scene { get; private set; }
@@ -113,11 +121,27 @@ public sealed class Runtime
     {
         Scheduler.Clear();
         Scene.Unload();
+        try
+        {
+            Build(entry);
+        }
+        catch (SceneFileException e) when (_fallbackScene is not null && entry.Name != _fallbackScene && Scenes.Table.Find(_fallbackScene) is { } fallback)
+        {
+            // A damaged scene must not close the game: the player is told and lands in a scene that works.
+            Log.Write($"scene: {entry.Name} could not be loaded: {e.Message}");
+            Notices.Post($"{entry.Name} could not be opened, so you are back at the menu. The log file says why.", _realTime);
+            Scene.Unload();
+            Build(fallback);
+        }
+        SceneLoaded?.Invoke(Scene);
+    }
+
+    private void Build(SceneTable.Entry entry)
+    {
         var scene = new Scene(this, entry.Name, entry.BuildIndex);
         Scene = scene;
         entry.Builder.Build(scene);
         scene.FinishBuilding();
-        SceneLoaded?.Invoke(scene);
     }
 
     private void RunStarts(Scene scene)

@@ -29,4 +29,10 @@ public sealed class RuntimeOptions
 
     /// <summary>The scene to open first; the one at build index 0 when null.</summary>
     public string? FirstScene { get; init; }
+
+    /// <summary>
+    /// The scene to go back to when a scene file cannot be loaded, with a notice for the player;
+    /// without one, a scene that cannot be loaded ends the run with its error.
+    /// </summary>
+    public string? FallbackScene { get; init; }
 }

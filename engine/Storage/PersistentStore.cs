@@ -7,8 +7,10 @@ namespace Roadcrew.Engine.Storage;
 /// as <c>store.json.bak</c>. Every change is saved at once and durably; bad file content and failed
 /// writes are logged and never reach the game as exceptions. A save costs two flushes to disk, so
 /// values are meant to be set when they change, not every frame; setting an unchanged value is free.
+/// A store opened for a run (<see cref="OpenForRun"/>) holds the folder's lock file; a store that
+/// cannot save this run says why in <see cref="NotSaving"/>.
 /// </summary>
-public sealed class PersistentStore : IPersistentStore
+public sealed class PersistentStore : IPersistentStore, IDisposable
 {
     /// <summary>The store's file name inside its folder.</summary>
     public const string FileName = "store.json";
@@ -16,6 +18,8 @@ public sealed class PersistentStore : IPersistentStore
     private readonly Dictionary<string, int> _values;
     private readonly DebugLog _log;
     private readonly string _folder;
+    private readonly TimeProvider _time;
+    private StoreLock? _lock;
 
     // True while the file on disk does not hold what memory holds, so that setting a value to what
     // it already is still writes the file (after a failed save, or after loading the backup).
@@ -23,12 +27,14 @@ public sealed class PersistentStore : IPersistentStore
     private bool _saveFailing;
     private bool _folderFlushFailed;
 
-    private PersistentStore(string folder, Dictionary<string, int> values, bool unsaved, DebugLog log)
+    private PersistentStore(string folder, StoreStart start, DebugLog log, TimeProvider time)
     {
         _folder = folder;
-        _values = values;
-        _unsaved = unsaved;
+        _values = start.Values;
+        _unsaved = start.FromBackup;
+        NotSaving = start.NotSaving;
         _log = log;
+        _time = time;
         FilePath = Path.Combine(folder, FileName);
         BackupPath = FilePath + ".bak";
         TempPath = FilePath + ".tmp";
@@ -38,7 +44,26 @@ public sealed class PersistentStore : IPersistentStore
     /// Opens the store in <paramref name="folder"/>, creating the folder if needed and recovering
     /// from a corrupt file. <paramref name="time"/> stamps the names of files kept aside.
     /// </summary>
-    public static PersistentStore Open(string folder, DebugLog log, TimeProvider? time = null)
+    public static PersistentStore Open(string folder, DebugLog log, TimeProvider? time = null) =>
+        Open(folder, log, time, reader: null);
+
+    /// <summary>
+    /// <see cref="Open(string, DebugLog, TimeProvider?)"/> for a running game: takes the folder's
+    /// lock file first. When another copy holds it, this copy loads the values but never saves.
+    /// </summary>
+    public static PersistentStore OpenForRun(string folder, DebugLog log, TimeProvider? time = null)
+    {
+        var store = Open(folder, log, time);
+        store._lock = StoreLock.TryTake(store._folder, out var problem);
+        if (store._lock is null && store.NotSaving is null)
+        {
+            store.NotSaving = problem;
+            log.Write($"store: {problem}; progress is not saved this run");
+        }
+        return store;
+    }
+
+    internal static PersistentStore Open(string folder, DebugLog log, TimeProvider? time, Func<string, long, byte[]>? reader)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentNullException.ThrowIfNull(log);
@@ -52,9 +77,20 @@ public sealed class PersistentStore : IPersistentStore
             log.Write($"store: cannot create the folder {folder} ({e.Message}); values last only this run");
         }
 
+        time ??= TimeProvider.System;
         var path = Path.Combine(folder, FileName);
-        var values = StoreRecovery.Load(path, path + ".bak", log, time ?? TimeProvider.System, out var fromBackup);
-        return new PersistentStore(folder, values, fromBackup, log);
+        var start = StoreRecovery.Load(path, path + ".bak", log, time, reader);
+        return new PersistentStore(folder, start, log, time);
+    }
+
+    /// <summary>Why this store does not save this run, for the player to be told; null while it saves.</summary>
+    public string? NotSaving { get; private set; }
+
+    /// <summary>Lets go of the folder's lock file.</summary>
+    public void Dispose()
+    {
+        _lock?.Dispose();
+        _lock = null;
     }
 
     /// <summary>Full path of <c>store.json</c>.</summary>
@@ -106,9 +142,13 @@ public sealed class PersistentStore : IPersistentStore
     private void Save()
     {
         _unsaved = true;
+        if (NotSaving is not null) return;
         try
         {
-            using (var file = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            ClearSlot(TempPath, removeFile: true);
+            ClearSlot(BackupPath, removeFile: false);
+            // CreateNew never follows a link and never reuses what is there: the slot was just cleared.
+            using (var file = new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 file.Write(StoreFile.Write(_values));
                 file.Flush(flushToDisk: true);
@@ -131,6 +171,22 @@ public sealed class PersistentStore : IPersistentStore
         FlushFolder();
     }
 
+    // The temporary file and the backup are ours to replace, but only as plain files: a folder or a
+    // link in their place would make every save fail, or be followed to overwrite its target.
+    private void ClearSlot(string path, bool removeFile)
+    {
+        switch (RegularFile.KindOf(path))
+        {
+            case PathKind.Missing: return;
+            case PathKind.Regular:
+                if (removeFile) File.Delete(path);
+                return;
+            default:
+                StoreRecovery.KeepAside(path, "not a plain file", _log, _time);
+                return;
+        }
+    }
+
     private void FlushFolder()
     {
         var problem = FolderSync.Flush(_folder);
@@ -143,7 +199,7 @@ public sealed class PersistentStore : IPersistentStore
     {
         try
         {
-            if (File.Exists(TempPath)) File.Delete(TempPath);
+            if (RegularFile.KindOf(TempPath) == PathKind.Regular) File.Delete(TempPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

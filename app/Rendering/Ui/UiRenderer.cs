@@ -22,6 +22,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly ImagePainter _images;
     private readonly TextPainter _texts;
     private readonly GuiPainter _gui;
+    private readonly NoticePainter _notices;
 
     /// <summary>Needs the window: fonts and textures go to the GPU as they are first drawn.</summary>
     public UiRenderer(ITextureSource textures, DebugLog log)
@@ -31,21 +32,23 @@ internal sealed class UiRenderer : IDisposable
         _images = new ImagePainter(name => _textures.Get(name));
         _texts = new TextPainter(_fonts);
         _gui = new GuiPainter(_fonts);
+        _notices = new NoticePainter(_fonts);
     }
 
-    public void Draw(Scene scene, IReadOnlyList<GuiCommand> gui) =>
-        Draw(scene, gui, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), 1f);
+    public void Draw(Scene scene, IReadOnlyList<GuiCommand> gui, IReadOnlyList<string>? notices = null) =>
+        Draw(scene, gui, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), 1f, notices);
 
     /// <summary>
     /// The same into a target of <paramref name="window"/> pixels; the GUI, laid out in window
     /// pixels, is drawn <paramref name="guiScale"/> times as large (an enlarged screenshot).
     /// </summary>
-    public void Draw(Scene scene, IReadOnlyList<GuiCommand> gui, Vector2 window, float guiScale)
+    public void Draw(Scene scene, IReadOnlyList<GuiCommand> gui, Vector2 window, float guiScale, IReadOnlyList<string>? notices = null)
     {
         var scale = ScreenFit.ScaleFor(window);
         Canvas.InDrawOrder(scene, _canvases);
         foreach (var canvas in _canvases) Node(canvas.Owner, Canvas.Bounds, window, scale);
         _gui.Draw(gui, guiScale);
+        if (notices is not null) _notices.Draw(notices, window);
     }
 
     private void Node(SceneObject obj, Rect rect, Vector2 window, float scale)

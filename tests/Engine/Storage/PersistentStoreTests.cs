@@ -32,7 +32,7 @@ public sealed class PersistentStoreTests : IDisposable
     private static Dictionary<string, int> ValuesIn(string file)
     {
         using var json = JsonDocument.Parse(File.ReadAllBytes(file));
-        Assert.Equal(1, json.RootElement.GetProperty("version").GetInt32());
+        Assert.Equal(2, json.RootElement.GetProperty("version").GetInt32());
         return json.RootElement.GetProperty("values").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
     }
 
@@ -134,7 +134,7 @@ public sealed class PersistentStoreTests : IDisposable
             "truncated" => good[..(good.Length / 2)],
             "random bytes" => Random(),
             "empty" => [],
-            "wrong version" => Text("""{"version":2,"values":{"Cash":999}}"""),
+            "wrong version" => Text("""{"version":3,"values":{"Cash":999}}"""),
             "no version" => Text("""{"values":{"Cash":999}}"""),
             "text value" => Text("""{"version":1,"values":{"Cash":"999"}}"""),
             "fraction" => Text("""{"version":1,"values":{"Cash":9.5}}"""),
@@ -232,16 +232,18 @@ public sealed class PersistentStoreTests : IDisposable
     {
         SaveTwice();
         var store = Open();
-        Directory.CreateDirectory(store.TempPath);
+        // The folder vanishing under a running game (a removed drive, say) makes every write fail.
+        var away = _temp.Path + "-away";
+        Directory.Move(_temp.Path, away);
 
         store.Set("Cash", 5);
         store.Set("Cash", 6);
 
         Assert.Equal(6, store.Get("Cash"));
+        Directory.Move(away, _temp.Path);
         Assert.Equal(200, ValuesIn(Main)["Cash"]);
         Assert.Single(_log.Lines, l => l.StartsWith("store: could not save " + Main, StringComparison.Ordinal));
 
-        Directory.Delete(store.TempPath);
         store.Set("Cash", 6);
         Assert.Equal(6, ValuesIn(Main)["Cash"]);
         Assert.Contains($"store: saving {Main} works again", _log.Lines);
