@@ -17,15 +17,21 @@ internal sealed class DesktopDevice : IDevice
     private const float RumbleStrength = 0.6f;
     private const float RumbleSeconds = 0.25f;
 
+    /// <summary>At most one browser opened per this many seconds: a hammered button opens one page, not a hundred.</summary>
+    public const double OpenInterval = 1.0;
+
     private readonly DebugLog _log;
     private readonly CameraShake _shake;
     private readonly Func<ProcessStartInfo, Process?> _start;
+    private readonly Func<double> _seconds;
+    private double _lastOpen = double.NegativeInfinity;
 
-    public DesktopDevice(DebugLog log, CameraShake shake, Func<ProcessStartInfo, Process?>? start = null)
+    public DesktopDevice(DebugLog log, CameraShake shake, Func<ProcessStartInfo, Process?>? start = null, Func<double>? seconds = null)
     {
         _log = log;
         _shake = shake;
         _start = start ?? Process.Start;
+        _seconds = seconds ?? (() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
     }
 
     public bool QuitRequested { get; private set; }
@@ -44,6 +50,13 @@ internal sealed class DesktopDevice : IDevice
             _log.Write($"device: not opening \"{address}\": only http and https addresses go to the browser");
             return;
         }
+        var now = _seconds();
+        if (now - _lastOpen < OpenInterval)
+        {
+            _log.Write($"device: not opening {uri.AbsoluteUri}: a page was opened less than a second ago");
+            return;
+        }
+        _lastOpen = now;
         // The opener gets the address as its one argument, never through a shell; nobody waits for it.
         var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
         info.ArgumentList.Add(uri.AbsoluteUri);

@@ -11,12 +11,32 @@ public class DesktopDeviceTests
     private readonly DebugLog _log = new() { KeepLines = true };
     private readonly CameraShake _shake = new();
 
+    private double _now = 50;
+
     private DesktopDevice Device(Exception? failure = null) => new(_log, _shake, info =>
     {
         _started.Add(info);
         if (failure is not null) throw failure;
         return null;
-    });
+    }, () => _now);
+
+    [Fact]
+    public void A_hundred_quick_clicks_open_one_page_and_a_second_later_the_next_one_opens()
+    {
+        var device = Device();
+        for (var i = 0; i < 100; i++)
+        {
+            device.OpenAddress("https://roadcrew.example/store");
+            _now += 0.005;
+        }
+        Assert.Single(_started);
+        Assert.Contains(_log.Lines, l => l.Contains("less than a second ago", StringComparison.Ordinal));
+
+        _now += DesktopDevice.OpenInterval;
+        device.OpenAddress("https://roadcrew.example/privacy");
+        Assert.Equal(2, _started.Count);
+        Assert.Equal(["https://roadcrew.example/privacy"], _started[1].ArgumentList);
+    }
 
     [Fact]
     public void A_web_address_is_handed_to_the_opener_as_its_only_argument_without_a_shell()
