@@ -37,6 +37,7 @@ public static class GameContent
             .Register<SoundControls>()
             .Register<WheelFromModel>()
             .Register<WetWhenDriven>()
+            .Register<IntroHandOver>()
             .Register<ButtonLock>();
     }
 

@@ -17,5 +17,6 @@ public static class GameScripts
         .Register<timerscript>()
         .Register<GamePlayButtons>()
         .Register<PlayerScript>()
+        .Register<CutScene_Script>()
         .Register<ObjectiveTextTyper>();
 }
