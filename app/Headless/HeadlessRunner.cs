@@ -10,7 +10,8 @@ namespace Roadcrew.App.Headless;
 
 /// <summary>
 /// Plays a test script against a runtime at a fixed frame time, without a window. The first
-/// unmet expectation or impossible step ends the run with its line and the reason.
+/// unmet expectation or impossible step ends the run with its line and the reason; after
+/// "fail-on-content-error", so does the first content error.
 /// </summary>
 public sealed class HeadlessRunner
 {
@@ -73,7 +74,21 @@ public sealed class HeadlessRunner
             var step = script.Steps[i];
             if (_runtime.QuitRequested)
                 return step.Verb == "expect-quit" && i == script.Steps.Count - 1 ? Pass(script) : QuitEarly(script, step);
-            var problem = Execute(step);
+            string? problem;
+            try
+            {
+                problem = Execute(step);
+            }
+            catch (ContentFaultStop stop)
+            {
+                _out.WriteLine($"{script.File}:{step.Line}: {step}: {stop.Fault.Line}");
+                return RunResult.ContentFault;
+            }
+            if (problem is not null && step.Verb == "fail-on-content-error")
+            {
+                _out.WriteLine($"{script.File}:{step.Line}: {step}: {problem}");
+                return RunResult.ContentFault;
+            }
             if (problem is not null)
             {
                 _out.WriteLine($"{script.File}:{step.Line}: {step}: {problem}");
@@ -109,6 +124,8 @@ public sealed class HeadlessRunner
             case "wait":
                 Frames((int)Math.Ceiling(Number(step.Arg(0)) / _frameDt - 1e-9));
                 return null;
+            case "wait-until-active":
+                return WaitUntilActive(step.Arg(0), Number(step.Arg(1)));
             case "click":
                 return Click(step.Rest);
             case "press":
@@ -150,6 +167,10 @@ public sealed class HeadlessRunner
                 return _runtime.Log.Contains(step.Rest) ? null : "no log line contains it";
             case "expect-no-log":
                 return _runtime.Log.Contains(step.Rest) ? "a log line contains it" : null;
+            case "expect-log-count":
+                return ExpectLogCount(int.Parse(step.Arg(0), CultureInfo.InvariantCulture), string.Join(' ', step.Args.Skip(1)));
+            case "open-scene":
+                return OpenScene(step.Arg(0));
             case "expect-scene":
                 return ExpectScene(step.Arg(0));
             case "expect-active":
@@ -170,9 +191,23 @@ public sealed class HeadlessRunner
                 return UiSystem.FindClickable(_runtime.Scene, step.Rest) is not null ? null : ButtonState(step.Rest);
             case "expect-locked":
                 return ExpectLocked(step.Rest);
+            case "fail-on-content-error":
+                return FailOnContentError();
             default:
                 return $"no such step '{step.Verb}'";
         }
+    }
+
+    /// <summary>Runs frames until the object is active, at most for that long; the frame it shows in is the last one run.</summary>
+    private string? WaitUntilActive(string name, double seconds)
+    {
+        var frames = (int)Math.Ceiling(seconds / _frameDt - 1e-9);
+        for (var i = 0; i < frames && !_runtime.QuitRequested; i++)
+        {
+            if (_runtime.Scene.Find(name) is not null) return null;
+            Frame();
+        }
+        return _runtime.Scene.Find(name) is not null ? null : Absent(name, $"is not active after {Show((float)seconds)} s");
     }
 
     private string? Click(string name)
@@ -192,6 +227,15 @@ public sealed class HeadlessRunner
             : any.IsLive ? $"button '{name}' is not interactable (locked)" : $"button '{name}' is not active";
     }
 
+    /// <summary>A content error caught before this step fails it; one caught later stops the frame it happens in.</summary>
+    private string? FailOnContentError()
+    {
+        var guard = _runtime.Guard;
+        if (guard.FaultCount > 0) return guard.Faults[0].Line;
+        guard.StopOn = static _ => true;
+        return null;
+    }
+
     private string? ExpectLocked(string name)
     {
         var button = UiSystem.FindButton(_runtime.Scene, name);
@@ -208,6 +252,21 @@ public sealed class HeadlessRunner
             return null;
         }
         _window.Capture.Capture(step.Arg(0), multiplier);
+        Frame();
+        return null;
+    }
+
+    private string? ExpectLogCount(int want, string text)
+    {
+        var have = _runtime.Log.Lines.Count(l => l.Contains(text, StringComparison.Ordinal));
+        return have == want ? null : $"{have} log line(s) contain it";
+    }
+
+    /// <summary>Loads the scene as a scene's own script would, and runs the frame that opens it.</summary>
+    private string? OpenScene(string name)
+    {
+        if (_runtime.Scenes.Table.Find(name) is null) return $"no scene named '{name}' in the scene table";
+        _runtime.Scenes.Load(name);
         Frame();
         return null;
     }

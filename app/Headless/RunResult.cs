@@ -7,4 +7,5 @@ public enum RunResult
     ExpectationFailed = 1,
     MalformedScript = 2,
     QuitEarly = 3,
+    ContentFault = 4,
 }

@@ -14,6 +14,7 @@ public sealed class TestScript
     {
         ["frames"] = (1, 1),
         ["wait"] = (1, 1),
+        ["wait-until-active"] = (2, 2),
         ["click"] = (1, -1),
         ["press"] = (1, 2),
         ["hold"] = (2, 3),
@@ -26,6 +27,8 @@ public sealed class TestScript
         ["expect-store"] = (2, 2),
         ["expect-log"] = (1, -1),
         ["expect-no-log"] = (1, -1),
+        ["expect-log-count"] = (2, -1),
+        ["open-scene"] = (1, 1),
         ["expect-scene"] = (1, 1),
         ["expect-active"] = (1, -1),
         ["expect-inactive"] = (1, -1),
@@ -36,6 +39,7 @@ public sealed class TestScript
         ["screenshot"] = (1, 2),
         ["expect-clickable"] = (1, -1),
         ["expect-locked"] = (1, -1),
+        ["fail-on-content-error"] = (0, 0),
     };
 
     private TestScript(string file, IReadOnlyList<ScriptStep> steps)
@@ -105,6 +109,9 @@ public sealed class TestScript
                 if (!int.TryParse(step.Arg(0), NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 0)
                     Fail($"'{step.Arg(0)}' is not a number of frames");
                 break;
+            case "wait-until-active":
+                if (!TryNumber(step.Arg(1), out var limit) || limit < 0) Fail($"'{step.Arg(1)}' is not a number of seconds");
+                break;
             case "wait":
             case "expect-volume":
             case "expect-timescale":
@@ -121,6 +128,10 @@ public sealed class TestScript
                 break;
             case "pointer":
                 if (!TryNumber(step.Arg(0), out _) || !TryNumber(step.Arg(1), out _)) Fail("pointer takes X and Y in window pixels");
+                break;
+            case "expect-log-count":
+                if (!int.TryParse(step.Arg(0), NumberStyles.None, CultureInfo.InvariantCulture, out _))
+                    Fail($"'{step.Arg(0)}' is not a number of lines");
                 break;
             case "set-store":
             case "expect-store":

@@ -4,19 +4,26 @@ using Roadcrew.Engine.UI;
 namespace Roadcrew.Content.Helpers;
 
 /// <summary>
-/// Keeps the button on this object from clicking while any of the listed panels is shown: the
-/// pause button's Escape must not pause over the start pop-up or a result panel, nor click in the
-/// same frame as the pause panel's own Escape.
+/// Keeps a button from clicking while the panel this sits on is shown: the pause button's Escape
+/// must not pause over the start pop-up or a result panel, nor click in the same frame as the
+/// pause panel's own Escape. The lock follows the panel as it is switched on and off, so it holds
+/// from the very moment the panel appears, even when that is earlier in the same frame as the
+/// key (a result panel shown by a zone report, a level's first frame), and the button is free
+/// again once no panel that locks it is shown.
 /// </summary>
-public sealed class ButtonLock : Component, IFrameStep
+public sealed class ButtonLock : Component, ISwitchOnHook, ISwitchOffHook
 {
-    public List<SceneObject> Panels { get; } = new();
+    /// <summary>The button this panel locks.</summary>
+    public Button? Button;
 
-    public void FrameStep()
+    public void OnSwitchedOn() => Button!.Interactable = false;
+
+    public void OnSwitchedOff() => Button!.Interactable = !AnotherLockHolds();
+
+    private bool AnotherLockHolds()
     {
-        var shown = false;
-        foreach (var panel in Panels)
-            if (panel.ActiveInTree) shown = true;
-        Owner.Get<Button>().Interactable = !shown;
+        foreach (var other in Owner.Scene.All<ButtonLock>())
+            if (other != this && other.Button == Button && other.IsLive) return true;
+        return false;
     }
 }

@@ -150,45 +150,48 @@ public sealed partial class PhysicsWorld
         _reports.Clear();
     }
 
-    private void DeliverZone<T>(in Report report, string handler, Action<(T Hook, Collider Other)> call) where T : class
-    {
-        DeliverSide(report, report.A, report.B, handler, call);
-        DeliverSide(report, report.B, report.A, handler, call);
-    }
+    private void DeliverZone<T>(in Report report, string handler, Action<(T Hook, Collider Other)> call) where T : class =>
+        Deliver<T, Collider>(report, report.B, report.A, handler, call);
 
     private void DeliverContact(in Report report)
     {
         // The receiver's normal points from the other collider towards it.
         var toB = new Contact(report.A, report.Point, report.Normal);
         var toA = new Contact(report.B, report.Point, -report.Normal);
-        DeliverSide<IContactBegin, Contact>(report, report.A, toA, "contact begin", static s => s.Hook.ContactBegin(s.Other));
-        DeliverSide<IContactBegin, Contact>(report, report.B, toB, "contact begin", static s => s.Hook.ContactBegin(s.Other));
+        Deliver<IContactBegin, Contact>(report, toA, toB, "contact begin", static s => s.Hook.ContactBegin(s.Other));
     }
 
-    private void DeliverSide<T>(in Report report, Collider self, Collider other, string handler, Action<(T Hook, Collider Other)> call) where T : class =>
-        DeliverSide<T, Collider>(report, self, other, handler, call);
-
     /// <summary>
-    /// Tells every live component of type T on the collider's body object, and on the collider's
-    /// own object where that is another one. The receivers are listed first, so a handler that adds
-    /// or removes things does not upset the loop; each is checked again just before its call.
+    /// Tells every live component of type T on each collider's body object, and on the collider's
+    /// own object where that is another one: side A first with <paramref name="toA"/>, then side B.
+    /// Whether the report still stands is decided once, when its delivery begins; the receivers of
+    /// both sides are listed then too, so a handler that switches a collider off, or adds or removes
+    /// things, takes the report from no one who was to hear it. A receiver that is no longer live
+    /// when its turn comes is skipped.
     /// </summary>
-    private void DeliverSide<T, TArgument>(in Report report, Collider self, TArgument argument, string handler, Action<(T Hook, TArgument Other)> call)
+    private void Deliver<T, TArgument>(in Report report, TArgument toA, TArgument toB, string handler, Action<(T Hook, TArgument Other)> call)
         where T : class
     {
         if (!report.IsCurrent) return;
         var start = _receivers.Count;
-        var bodyObject = self.Home!.Object;
-        Collect<T>(bodyObject);
-        if (self.Owner != bodyObject) Collect<T>(self.Owner);
+        Collect<T>(report.A);
+        var sideB = _receivers.Count;
+        Collect<T>(report.B);
         var guard = Scene.Runtime.Guard;
         for (var i = start; i < _receivers.Count; i++)
         {
             var receiver = _receivers[i];
-            if (!receiver.IsLive || !report.IsCurrent) continue;
-            guard.Run(receiver, handler, ((T)(object)receiver, argument), call);
+            if (!receiver.IsLive) continue;
+            guard.Run(receiver, handler, ((T)(object)receiver, i < sideB ? toA : toB), call);
         }
         _receivers.RemoveRange(start, _receivers.Count - start);
+    }
+
+    private void Collect<T>(Collider self) where T : class
+    {
+        var bodyObject = self.Home!.Object;
+        Collect<T>(bodyObject);
+        if (self.Owner != bodyObject) Collect<T>(self.Owner);
     }
 
     private void Collect<T>(SceneObject obj) where T : class

@@ -113,7 +113,7 @@ public sealed class Scheduler
         {
             more = body.MoveNext();
         }
-        catch (Exception ex) when (ex is not OutOfMemoryException)
+        catch (Exception ex) when (ContentGuard.Catches(ex))
         {
             _guard.Report(e.Owner, e.Name, ex);
             more = false;

@@ -2,7 +2,9 @@ using Roadcrew.Engine.Frame;
 using Roadcrew.App.Headless;
 using Roadcrew.Content;
 using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Data;
 using Roadcrew.Engine.Diagnostics;
+using Roadcrew.Engine.Scenes;
 using Roadcrew.Engine.Storage;
 using Roadcrew.Tests.Support;
 
@@ -29,6 +31,19 @@ public sealed class ExampleScriptsTests
         foreach (var path in scripts) TestScript.Load(path);
     }
 
+    /// <summary>
+    /// The game's scene table, then the fixture scenes of examples/scenes under their file names,
+    /// for examples that show an engine case no level shows.
+    /// </summary>
+    private static SceneTable WithFixtureScenes()
+    {
+        var table = GameContent.Scenes(ShippedContent.Folder);
+        var fixtures = new ContentFolder(Examples, GameContent.Registry());
+        foreach (var file in Directory.EnumerateFiles(fixtures.ScenesFolder, "*.json").Order(StringComparer.Ordinal))
+            table.Add(Path.GetFileNameWithoutExtension(file), fixtures.Scene(Path.GetFileName(file)));
+        return table;
+    }
+
     [Fact]
     public void The_examples_include_the_menu_walk_through() => Assert.Contains("menus.script", Names());
 
@@ -43,13 +58,14 @@ public sealed class ExampleScriptsTests
         var path = Path.Combine(Examples, file);
         var lines = File.ReadAllLines(path);
         using var pictures = new TempFolder();
-        var runtime = new Runtime(GameContent.Scenes(ShippedContent.Folder), new RuntimeOptions
+        var runtime = new Runtime(WithFixtureScenes(), new RuntimeOptions
         {
             Store = new MemoryStore(),
             Log = new DebugLog(),
             DeveloperMode = lines.FirstOrDefault() == "# needs: --dev",
             PicturesFolder = pictures.Path,
         });
+        ContentFaults.Watch(runtime);
         GameFixtures.NewRun(runtime);
         GameContent.StartRun(runtime, ShippedContent.Folder);
         var output = new StringWriter();

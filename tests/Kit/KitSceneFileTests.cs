@@ -83,6 +83,7 @@ public sealed class KitSceneFileTests
     [Fact]
     public void An_unknown_preset_is_a_content_error_and_the_vehicle_drives_as_the_wheel_loader()
     {
+        using var expected = ContentFaults.Expect("Vehicle", "create");
         SteeringSettings.ResetForNewRun();
         using var content = new TempContent();
         KitComponents.Register(content.Registry);

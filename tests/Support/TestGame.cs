@@ -28,6 +28,8 @@ public sealed class TestGame
             PicturesFolder = options?.PicturesFolder,
             FirstScene = options?.FirstScene,
         });
+        // A content fault the test did not declare fails it (ContentFaults.Expect declares one).
+        ContentFaults.Watch(Runtime);
     }
 
     /// <summary>A game of one scene built by <paramref name="build"/>; the first frame loads it.</summary>

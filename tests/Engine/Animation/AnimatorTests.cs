@@ -116,6 +116,7 @@ public sealed class AnimatorTests
     [Fact]
     public void A_track_whose_object_is_missing_is_reported_once_and_the_rest_still_plays()
     {
+        using var expected = ContentFaults.Expect("Animator", "animation fall");
         var clip = new AnimationClip("fall")
             .Track("Trunk", AnimatedProperty.Rotation, Vector3.Zero, new Vector3(90, 0, 0), 1f)
             .Track("", AnimatedProperty.Scale, Vector3.One, new Vector3(2, 2, 2), 1f);

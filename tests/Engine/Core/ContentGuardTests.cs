@@ -47,6 +47,7 @@ public class ContentGuardTests
     [Fact]
     public void A_content_error_ends_that_handler_is_logged_once_and_keeps_the_work_before_it()
     {
+        using var expected = ContentFaults.Expect("Faulty");
         var faulty = new Faulty();
         var neighbour = new Neighbour();
         var game = TestGame.Of(s =>
@@ -67,6 +68,7 @@ public class ContentGuardTests
     [Fact]
     public void A_fault_in_a_routine_step_ends_the_routine_only()
     {
+        using var expected = ContentFaults.Expect("Faulty");
         var faulty = new Faulty();
         var game = TestGame.Of(s => s.CreateObject("Faulty").Add(faulty));
         game.Frames(6);

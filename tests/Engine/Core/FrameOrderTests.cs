@@ -132,6 +132,7 @@ public class FrameOrderTests
     [Fact]
     public void Loading_an_unknown_scene_is_a_content_error_that_ends_the_handler()
     {
+        using var expected = ContentFaults.Expect("LoadUnknown", "start");
         var game = TestGame.Of(s => s.CreateObject("Bad").Add(new LoadUnknown()));
         game.Frame();
         Assert.False(game.Object("Bad").Get<LoadUnknown>().After);

@@ -32,6 +32,7 @@ internal sealed class TempContent : IDisposable
     public Runtime Run(string file, Action<Runtime>? before = null)
     {
         var runtime = new Runtime(new SceneTable().Add("Test", Folder.Scene(file)), new() { Log = new DebugLog { KeepLines = true } });
+        ContentFaults.Watch(runtime);
         before?.Invoke(runtime);
         runtime.RunFrame(0.02);
         return runtime;

@@ -176,6 +176,7 @@ public sealed class GuiPassTests
     [Fact]
     public void A_failing_hook_ends_its_own_pass_only()
     {
+        using var expected = ContentFaults.Expect("BrokenPicker", "gui");
         _picker.Owner.Add<BrokenPicker>();
         var passes = Frame();
 

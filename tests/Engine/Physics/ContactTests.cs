@@ -32,6 +32,23 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_contact_under_way_reaches_every_script_of_both_sides_when_the_first_switches_the_other_collider_off()
+    {
+        var events = new List<string>();
+        var game = Run(s =>
+        {
+            var box = Body(s, "Box", new Vector3(0f, 0.6f, 0f));
+            // The first script on the box takes the ground away as it lands, as tree cutting does.
+            Log(box, events).Then = (log, what, other) => { if (what == "contact") other.Enabled = false; };
+            Log(box, events);
+            Log(Ground(s), events);
+        });
+        game.Frames(30);
+
+        Assert.Equal(new[] { "Box: contact Ground", "Box: contact Ground", "Ground: contact Box" }, events.Select(e => e[(e.IndexOf(' ') + 1)..]));
+    }
+
+    [Fact]
     public void A_body_that_bounces_off_and_lands_again_begins_a_new_contact()
     {
         var events = new List<string>();

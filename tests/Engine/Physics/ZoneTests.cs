@@ -1,3 +1,4 @@
+using Roadcrew.Engine.Core;
 using System.Numerics;
 using Roadcrew.Engine.Physics;
 using Roadcrew.Tests.Support;
@@ -135,6 +136,7 @@ public class ZoneTests
     [Fact]
     public void A_handler_that_deactivates_the_other_side_or_throws_does_not_break_the_delivery()
     {
+        using var expected = ContentFaults.Expect("ReportLog");
         var events = new List<string>();
         var game = Run(s =>
         {
@@ -153,6 +155,40 @@ public class ZoneTests
         Assert.Contains(events, e => e.EndsWith("Van: stay Zone"));
         Assert.Contains(game.Log, l => l.Contains("handler zone enter") && l.Contains("broken"));
         Assert.Contains(game.Log, l => l.Contains("handler zone stay") && l.Contains("broken"));
+    }
+
+    [Theory]
+    [InlineData("the zone's collider", false)]
+    [InlineData("the car's collider", false)]
+    [InlineData("the zone's collider", true)]
+    [InlineData("the car's collider", true)]
+    public void A_report_under_way_reaches_every_script_of_both_sides_when_one_of_them_switches_a_collider_off(string which, bool carFirst)
+    {
+        var events = new List<string>();
+        var game = Run(s =>
+        {
+            // The side made first has the lower id and is told first.
+            if (carFirst) Car(s);
+            Log(Zone(s, "Zone", Vector3.Zero, new Vector3(4f, 4f, 4f)), events);
+            if (!carFirst) Car(s);
+        });
+        game.Frames(3);
+
+        string[] car = ["1 Car: enter Zone", "1 Car: enter Zone", "1 Car: enter Zone"];
+        Assert.Equal(carFirst ? [.. car, "1 Zone: enter Car"] : ["1 Zone: enter Car", .. car], events);
+        Assert.Equal(0, game.Scene.Physics.OverlapCount);
+
+        void Car(Scene s)
+        {
+            var car = Body(s, "Car", Vector3.Zero, drifting: true);
+            // The first script on the car closes the zone as it enters, as a barrier trigger does.
+            Log(car, events).Then = (log, what, other) =>
+            {
+                if (what == "enter") (which == "the car's collider" ? log.Owner.Get<BoxCollider>() : other).Enabled = false;
+            };
+            Log(car, events);
+            Log(car, events);
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Roadcrew.Tests.Support;
 using Roadcrew.Engine.Input;
 using Roadcrew.Engine.Rendering;
 using Roadcrew.Engine.UI;
@@ -139,6 +140,7 @@ public sealed class ClickTests
     [Fact]
     public void A_handler_fault_is_logged_once_and_the_frame_goes_on()
     {
+        using var expected = ContentFaults.Expect("Handlers", "Faulty");
         var ui = new UiFixture(f => f.AddButton("Broken", new Rect(100, 100, 200, 100), "Faulty"));
         var framesBefore = ui.Counter.Frames;
 
@@ -159,6 +161,7 @@ public sealed class ClickTests
     [InlineData("NotForButtons")]
     public void A_handler_that_is_not_a_public_method_is_a_content_error(string handler)
     {
+        using var expected = ContentFaults.Expect("Handlers", handler);
         var ui = new UiFixture(f => f.AddButton("Odd", new Rect(100, 100, 200, 100), handler));
         ui.Click(150, 150);
 
@@ -169,6 +172,7 @@ public sealed class ClickTests
     [Fact]
     public void A_button_without_a_target_reports_it_and_still_raises_its_event()
     {
+        using var expected = ContentFaults.Expect("Button", "A");
         var clicks = 0;
         var ui = new UiFixture(f =>
         {

@@ -156,6 +156,7 @@ public class PlayerZoneTests
     [Fact]
     public void A_missing_reference_is_logged_and_ends_only_that_entry()
     {
+        using var expected = ContentFaults.Expect("PlayerScript", "zone enter");
         var f = new PlayerFixture(5);
         f.Player.Roughstone2 = null;
         f.Enter("StoneCarpet").Enter("StoneCarpet").Enter("StoneCarpet");

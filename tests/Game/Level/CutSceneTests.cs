@@ -87,6 +87,7 @@ public class CutSceneTests
     [InlineData("CutSceneText", 30, false, true, true, true)]
     public void A_missing_reference_ends_the_intro_at_the_step_that_uses_it(string missing, double seconds, bool mainCam, bool rovexCam, bool canvas, bool captionDrawn)
     {
+        using var expected = ContentFaults.Expect("CutScene_Script", "waitForSeconds");
         var intro = Build(missing);
         intro.Game.Seconds(seconds);
 

@@ -63,6 +63,7 @@ public class ObjectiveTextTyperTests
     [Fact]
     public void Without_a_text_element_nothing_is_typed_and_the_fault_is_logged()
     {
+        using var expected = ContentFaults.Expect("ObjectiveTextTyper", "start");
         var (game, _, typer) = Typer("unused", withText: false);
         Assert.NotNull(typer.Owner.Find<AudioSource>());
         Assert.Contains(game.Log, l => l.Contains("ObjectiveTextTyper") && l.Contains("handler start"));

@@ -2,7 +2,6 @@ using System.Numerics;
 using Roadcrew.Engine.Animation;
 using Roadcrew.Engine.Audio;
 using Roadcrew.Engine.Physics;
-using Roadcrew.Game.Level;
 using Roadcrew.Game.State;
 using Roadcrew.Tests.Support;
 using Xunit.Abstractions;
@@ -52,7 +51,7 @@ public sealed class Level2Tests(ITestOutputHelper output)
         }
         Assert.Equal(1f, run.Script.HealthImage!.FillAmount);
         Assert.Equal(1f, run.Script.ParkImage!.FillAmount);
-        Assert.Equal(GameStates.Reward, run.Store.Get(StoreKeys.Cash));
+        Assert.Equal(200, run.Store.Get(StoreKeys.Cash));
         Assert.Equal(2, run.Store.Get(StoreKeys.HighestLevel));
         Assert.False(run.Shown("LevelFailPanel"));
     }

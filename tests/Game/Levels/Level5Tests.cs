@@ -2,7 +2,6 @@ using System.Numerics;
 using Roadcrew.Engine.Physics;
 using Roadcrew.Engine.Storage;
 using Roadcrew.Engine.UI;
-using Roadcrew.Game.Level;
 using Roadcrew.Game.State;
 using Roadcrew.Tests.Support;
 using Xunit.Abstractions;
@@ -33,7 +32,7 @@ public sealed class Level5Tests(ITestOutputHelper output)
             Assert.True(run.Scene.FindAny($"StoneTexture{k}")!.Active, $"segment {k} is not laid");
         }
         Assert.True(run.Scene.FindAny("Pivot")!.Transform.LocalAngles.Z > 60f, "the barrier arm swung up");
-        Assert.Equal(GameStates.Reward, run.Store.Get(StoreKeys.Cash));
+        Assert.Equal(200, run.Store.Get(StoreKeys.Cash));
         Assert.Equal(5, run.Store.Get(StoreKeys.HighestLevel));
         Assert.False(run.Shown("LevelFailPanel"));
         Assert.Equal(0f, run.Runtime.TimeScale);

@@ -26,6 +26,8 @@ internal sealed class LevelRun
         Store = store ?? new MemoryStore();
         Runtime = new Runtime(GameContent.Scenes(ShippedContent.Folder),
             new RuntimeOptions { Store = Store, FirstScene = level, Log = new DebugLog { KeepLines = true } });
+        // A content fault the test did not declare fails it, naming scene, object and handler.
+        ContentFaults.Watch(Runtime);
         GameFixtures.NewRun(Runtime);
         GameContent.StartRun(Runtime);
         Runtime.RunFrame(Step);

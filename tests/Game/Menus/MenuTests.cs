@@ -85,6 +85,7 @@ public class MenuTests
     [Fact]
     public void A_missing_ButtonSound_stops_a_handler_before_its_load()
     {
+        using var expected = ContentFaults.Expect("LevelsSceneScript", "Level1");
         var t = Start(SceneNames.LevelSelection, buttonSound: false);
         t.Click("Level1").Frames(2);
         Assert.Equal(SceneNames.LevelSelection, t.Runtime.Scenes.CurrentName);
