@@ -1,30 +1,34 @@
 using Roadcrew.Content;
-using Roadcrew.Content.Showcase;
-using Roadcrew.Content.TestDrive;
 using Roadcrew.Engine.Data;
-using Roadcrew.Engine.Rendering;
 using Roadcrew.Engine.Scenes;
 
 namespace Roadcrew.App;
 
 /// <summary>
 /// The scenes the program can open: the game's own table from the content folder (the splash at
-/// build index 0), then the showcase and the measuring scenes for frame-time figures (500 lit
-/// shapes of every kind, 500 boxes, and nothing at all), reachable with --scene.
+/// build index 0), then the scene files outside the game's build order, reachable with --scene:
+/// the showcase, the test drive and the measuring scenes for frame-time figures (500 lit shapes
+/// of every kind, 500 boxes, and nothing at all).
 /// </summary>
 internal static class AppScenes
 {
+    /// <summary>The scenes outside the build order: name, and file under <c>content/scenes/</c>.</summary>
+    public static IReadOnlyList<(string Name, string File)> Extra { get; } =
+    [
+        ("Showcase", "showcase.json"),
+        ("TestDrive", "test-drive.json"),
+        ("Shapes", "measure/shapes.json"),
+        ("Boxes", "measure/boxes.json"),
+        ("Empty", "measure/empty.json"),
+    ];
+
     public static SceneTable Table(string? contentFolder = null)
     {
-        var folder = contentFolder ?? GameContent.DefaultFolder;
-        var table = File.Exists(Path.Combine(folder, "scenes", ContentFolder.TableFileName))
-            ? GameContent.Scenes(folder)
+        var content = new ContentFolder(contentFolder ?? GameContent.DefaultFolder, GameContent.Registry());
+        var table = File.Exists(Path.Combine(content.ScenesFolder, ContentFolder.TableFileName))
+            ? content.LoadTable()
             : new SceneTable();
-        return table
-            .Add("Showcase", new ShowcaseScene())
-            .Add(TestDriveScene.Name, new TestDriveScene())
-            .Add("Shapes", new ShapesScene())
-            .Add("Boxes", new ShapesScene(ShapeKind.Box))
-            .Add("Empty", new CodeScene(static _ => { }));
+        foreach (var (name, file) in Extra) table.Add(name, content.Scene(file));
+        return table;
     }
 }

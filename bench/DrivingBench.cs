@@ -1,9 +1,8 @@
 using Roadcrew.Engine.Frame;
 using BenchmarkDotNet.Attributes;
-using Roadcrew.Content.TestDrive;
+using Roadcrew.App;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Input;
-using Roadcrew.Engine.Scenes;
 
 namespace Roadcrew.Bench;
 
@@ -20,7 +19,7 @@ public class DrivingBench
     [Benchmark]
     public long OneMinute()
     {
-        var runtime = new Runtime(new SceneTable().Add(TestDriveScene.Name, new TestDriveScene()));
+        var runtime = new Runtime(AppScenes.Table(), new RuntimeOptions { FirstScene = "TestDrive" });
         var feed = runtime.Input.Feed;
         Run(runtime, 1);
         feed.KeyDown(Key.W);

@@ -1,8 +1,9 @@
 using Roadcrew.Engine.Frame;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Roadcrew.Content.TestDrive;
+using Roadcrew.Content;
 using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Data;
 using Roadcrew.Engine.Input;
 using Roadcrew.Engine.Physics;
 using Roadcrew.Engine.Scenes;
@@ -44,7 +45,7 @@ public class VehicleBench
 
     private static void Build(Scene scene)
     {
-        new TestDriveScene().Build(scene);
+        new ContentFolder(GameContent.DefaultFolder, GameContent.Registry()).Scene("test-drive.json").Build(scene);
         for (var i = 0; i < 300; i++)
         {
             var box = scene.CreateObject("Static" + i);

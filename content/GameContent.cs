@@ -38,7 +38,8 @@ public static class GameContent
             .Register<WheelFromModel>()
             .Register<WetWhenDriven>()
             .Register<IntroHandOver>()
-            .Register<ButtonLock>();
+            .Register<ButtonLock>()
+            .Register<ZoneMessage>();
     }
 
     /// <summary>The game's scene table, read from the content folder.</summary>

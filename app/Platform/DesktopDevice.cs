@@ -1,14 +1,13 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Roadcrew.App.Rendering;
 using Roadcrew.Engine.Device;
 using Roadcrew.Engine.Diagnostics;
 
 namespace Roadcrew.App.Platform;
 
 /// <summary>
-/// The desktop as the game's device: a vibration is a gamepad rumble (when one is present) and a
-/// short camera shake; a web address goes to the system browser; quit closes the window after
+/// The desktop as the game's device: a vibration is a gamepad rumble (when one is present); the
+/// scene's camera shake sees the same vibration and shakes the view. A web address goes to the system browser; quit closes the window after
 /// the frame.
 /// </summary>
 internal sealed class DesktopDevice : IDevice
@@ -21,15 +20,13 @@ internal sealed class DesktopDevice : IDevice
     public const double OpenInterval = 1.0;
 
     private readonly DebugLog _log;
-    private readonly CameraShake _shake;
     private readonly Func<ProcessStartInfo, Process?> _start;
     private readonly Func<double> _seconds;
     private double _lastOpen = double.NegativeInfinity;
 
-    public DesktopDevice(DebugLog log, CameraShake shake, Func<ProcessStartInfo, Process?>? start = null, Func<double>? seconds = null)
+    public DesktopDevice(DebugLog log, Func<ProcessStartInfo, Process?>? start = null, Func<double>? seconds = null)
     {
         _log = log;
-        _shake = shake;
         _start = start ?? Process.Start;
         _seconds = seconds ?? (() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
     }
@@ -38,7 +35,6 @@ internal sealed class DesktopDevice : IDevice
 
     public void Vibrate()
     {
-        _shake.Start();
         if (Raylib.IsWindowReady() && Raylib.IsGamepadAvailable(Gamepad))
             Raylib.SetGamepadVibration(Gamepad, RumbleStrength, RumbleStrength, RumbleSeconds);
     }

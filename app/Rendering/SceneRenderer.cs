@@ -30,23 +30,21 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawCall> _opaque = new();
     private readonly List<DrawCall> _transparent = new();
     private readonly Texture2D _shadowTexture;
-    private readonly CameraShake _shake;
     private DrawCall? _shadowCall;
     private (Surface, uint)? _bound;
 
-    public SceneRenderer(ITextureSource textures, DebugLog log, CameraShake shake)
+    public SceneRenderer(ITextureSource textures, DebugLog log)
     {
         _textures = new TextureCache(textures, log);
         _shadowTexture = TextureCache.Upload(BlobShadows.Picture());
-        _shake = shake;
     }
 
-    /// <summary>Draws the scene; <paramref name="gameTime"/> moves water and pulses, <paramref name="realTime"/> the camera shake.</summary>
-    public void Draw(Scene scene, double gameTime, double realTime) =>
-        Draw(scene, gameTime, realTime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    /// <summary>Draws the scene from its active camera (a shaking view has shaken it already); <paramref name="gameTime"/> moves water and pulses.</summary>
+    public void Draw(Scene scene, double gameTime) =>
+        Draw(scene, gameTime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     /// <summary>The same into a target of <paramref name="width"/> × <paramref name="height"/> pixels (an enlarged screenshot).</summary>
-    public void Draw(Scene scene, double gameTime, double realTime, int width, int height)
+    public void Draw(Scene scene, double gameTime, int width, int height)
     {
         var camera = Camera.Active(scene);
         if (camera is null)
@@ -55,7 +53,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var look = SceneLook.Of(scene) ?? _defaultLook;
-        var view = ViewPose.Of(camera, _shake.Offset(realTime));
+        var view = ViewPose.Of(camera);
         var aspect = width / (float)Math.Max(1, height);
 
         _batch.Collect(scene, new ViewVolume(view, aspect, height), Pulse(gameTime));

@@ -4,14 +4,14 @@ using Roadcrew.Engine.Rendering;
 
 namespace Roadcrew.App.Rendering;
 
-/// <summary>Where the view is drawn from this frame: the active camera's pose, shaken when the device vibrates.</summary>
+/// <summary>Where the view is drawn from this frame: the active camera's pose.</summary>
 internal readonly record struct ViewPose(Vector3 Eye, Vector3 Forward, Vector3 Up, float FieldOfView, float Near, float Far)
 {
-    public static ViewPose Of(Camera camera, Vector3 shake)
+    public static ViewPose Of(Camera camera)
     {
         var t = camera.Transform;
         var near = float.Max(0.01f, camera.Near);
-        return new ViewPose(t.Position + shake, Vector3.Normalize(t.Forward), Vector3.Normalize(t.Up),
+        return new ViewPose(t.Position, Vector3.Normalize(t.Forward), Vector3.Normalize(t.Up),
             Math.Clamp(camera.FieldOfView, 1f, 179f), near, float.Max(near * 2f, camera.Far));
     }
 

@@ -32,7 +32,6 @@ internal sealed class GameWindow : IDisposable
     private readonly CommandLine _options;
     private readonly DebugLog _log = new();
     private readonly FileLogSink? _logFile;
-    private readonly CameraShake _shake = new();
     private readonly DesktopDevice _device;
     private readonly RaylibAudio? _audio;
     private readonly SceneRenderer _renderer;
@@ -40,7 +39,6 @@ internal sealed class GameWindow : IDisposable
     private readonly ScreenCapture _capture;
     private readonly Runtime _runtime;
     private readonly Action<int, int, float> _drawAt;
-    private double _drawnRealTime;
 
     private GameWindow(CommandLine options, SceneTable scenes)
     {
@@ -49,9 +47,9 @@ internal sealed class GameWindow : IDisposable
         _log.AddSink(console);
         _logFile = FileLogSink.Open(StoreLocation.LogFolder());
         if (_logFile is not null) _log.AddSink(_logFile);
-        _device = new DesktopDevice(_log, _shake);
+        _device = new DesktopDevice(_log);
         var audio = RaylibAudio.Open(_log, out _audio);
-        _renderer = new SceneRenderer(new GeneratedTextures(), _log, _shake);
+        _renderer = new SceneRenderer(new GeneratedTextures(), _log);
         _ui = new UiRenderer(new GeneratedTextures(), _log);
         _capture = new ScreenCapture(_log);
         _runtime = new Runtime(scenes, new RuntimeOptions
@@ -144,8 +142,7 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The 3D view, the canvases and the GUI on top, then any screenshot asked for during the frame.</summary>
     private void DrawScene()
     {
-        _drawnRealTime = Raylib.GetTime();
-        _renderer.Draw(_runtime.Scene, _runtime.Clock.Now.GameTime, _drawnRealTime);
+        _renderer.Draw(_runtime.Scene, _runtime.Clock.Now.GameTime);
         _ui.Draw(_runtime.Scene, _runtime.Gui.Commands, _runtime.Notices.Current(_runtime.RealTime));
         _capture.TakePending(_drawAt);
     }
@@ -153,7 +150,7 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The frame just drawn, again, into an enlarged off-screen target: the same moment, shake included.</summary>
     private void DrawAt(int width, int height, float scale)
     {
-        _renderer.Draw(_runtime.Scene, _runtime.Clock.Now.GameTime, _drawnRealTime, width, height);
+        _renderer.Draw(_runtime.Scene, _runtime.Clock.Now.GameTime, width, height);
         var window = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) * scale;
         _ui.Draw(_runtime.Scene, _runtime.Gui.Commands, window, scale);
     }

@@ -116,10 +116,10 @@ internal sealed partial class SceneCompiler
 
     /// <summary>
     /// The largest size of any number a scene file may hold. The game's worlds are a few kilometres
-    /// across and its masses a few tonnes: anything past this is a typo that would load and then
-    /// break physics far from its cause.
+    /// across, its masses a few tonnes and its stiffest springs a few hundred thousand newtons per
+    /// metre: anything past this is a typo that would load and then break physics far from its cause.
     /// </summary>
-    public const double LargestNumber = 100_000;
+    public const double LargestNumber = 10_000_000;
 
     private static bool TryNumber(JsonElement value, out double number)
     {

@@ -1,9 +1,13 @@
 using System.Numerics;
 using Roadcrew.Engine.Core;
+using Roadcrew.Kit.Vehicles;
 
 namespace Roadcrew.Kit.Cameras;
 
-/// <summary>The driver's view from the cab: fixed to the vehicle, looking ahead and a little down, its sway softened.</summary>
+/// <summary>
+/// The driver's view from the cab: at the vehicle's <see cref="Vehicle.DriverEye"/>, looking ahead
+/// and a little down, its sway softened.
+/// </summary>
 public sealed class CabCamera : Component, ISwitchOnHook, ILateStep
 {
     private Quaternion _rotation = Quaternion.Identity;
@@ -11,9 +15,6 @@ public sealed class CabCamera : Component, ISwitchOnHook, ILateStep
 
     /// <summary>What to ride in; the driven vehicle when not set.</summary>
     public SceneObject? Target { get; set; }
-
-    /// <summary>The driver's eye in the vehicle's own axes.</summary>
-    public Vector3 Eye { get; set; } = new(0f, 2.2f, 0f);
 
     /// <summary>Degrees the view looks down.</summary>
     public float Pitch { get; set; } = 8f;
@@ -30,7 +31,8 @@ public sealed class CabCamera : Component, ISwitchOnHook, ILateStep
         var wanted = Quaternion.Normalize(target.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -Pitch * Angles.DegToRad));
         _rotation = _snap ? wanted : Quaternion.Slerp(_rotation, wanted, CameraMath.Follow(FollowRate, Runtime.Clock.Now.Delta));
         _snap = false;
-        Transform.Position = target.Position + Vector3.Transform(Eye, target.Rotation) + CameraShake.OffsetIn(Scene);
+        var eye = target.Owner.Find<Vehicle>()?.DriverEye ?? Vector3.Zero;
+        Transform.Position = target.Position + Vector3.Transform(eye, target.Rotation) + CameraShake.OffsetIn(Scene);
         Transform.Rotation = _rotation;
     }
 }

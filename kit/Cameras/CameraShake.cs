@@ -4,14 +4,17 @@ using Roadcrew.Engine.Core;
 namespace Roadcrew.Kit.Cameras;
 
 /// <summary>
-/// A short, fading shake of the views, as a phone's vibration is felt: any code asks for one with
-/// <see cref="Request"/>, and every camera view adds <see cref="OffsetIn"/> to its position. It runs
-/// on real time, so a shake asked for just before the game freezes still dies away.
+/// A short, fading shake of the views, as a phone's vibration is felt: every vibration the game
+/// asks of the device starts one, any code may ask for one with <see cref="Request"/>, and every
+/// camera view adds <see cref="OffsetIn"/> to its position (the window draws what the views show,
+/// so this is the one shake there is). It runs on real time, so a shake asked for just before the
+/// game freezes still dies away.
 /// </summary>
-public sealed class CameraShake : Component, IFrameStep
+public sealed class CameraShake : Component, ICreateHook, IFrameStep
 {
     private float _age = float.PositiveInfinity;
     private float _strength;
+    private int _vibrationsSeen;
 
     /// <summary>Seconds a shake lasts.</summary>
     public float Duration { get; set; } = 0.35f;
@@ -56,7 +59,17 @@ public sealed class CameraShake : Component, IFrameStep
         }
     }
 
-    public void FrameStep() => _age += Runtime.Clock.Now.RealDelta;
+    // Vibrations asked for before this scene existed are not this scene's to show.
+    public void OnCreate() => _vibrationsSeen = Runtime.Device.Vibrations;
+
+    public void FrameStep()
+    {
+        _age += Runtime.Clock.Now.RealDelta;
+        var vibrations = Runtime.Device.Vibrations;
+        if (vibrations == _vibrationsSeen) return;
+        _vibrationsSeen = vibrations;
+        Start();
+    }
 
     private float Fade() => Duration > 0f ? Math.Clamp(1f - _age / Duration, 0f, 1f) : 0f;
 }

@@ -12,106 +12,58 @@ namespace Roadcrew.Kit.Vehicles;
 /// chooses a gear and works out the engine's revs; before every substep it casts each wheel's ray
 /// and pushes the body with springs, dampers, tyre grip, drive and brakes.
 /// <para>
-/// The tuning starts from <see cref="Preset"/> ("WheelLoader" unless set); each tuning property set
-/// by a scene or a script replaces just that value of the preset, whatever the order they are set in.
+/// Its tuning is data: a scene or template writes every value it wants (the vehicle templates
+/// under <c>vehicles/player/</c> write them all); a value nobody writes keeps the default of
+/// <see cref="VehicleTuning"/>.
 /// </para>
 /// </summary>
 public sealed partial class Vehicle : Component, ICreateHook, IStartHook, ISwitchOnHook, ISwitchOffHook, IPhysicsStep
 {
-    private string _preset = "WheelLoader";
-    private VehicleTuning _base = VehicleTuning.WheelLoader;
-    private float? _mass;
-    private Vector3? _centerOfMassOffset;
-    private float? _engineTorque;
-    private float? _enginePower;
-    private float? _maxRpm;
-    private float[]? _gearRatios;
-    private float? _reverseRatio;
-    private float? _finalDrive;
-    private float? _brakeTorque;
-    private float? _topSpeedKmh;
-    private float? _steeringLock;
-    private float? _steeringSpeedSensitivity;
-    private float? _suspensionRestLength;
-    private float? _suspensionStiffness;
-    private float? _suspensionDamping;
-    private float? _tyreGrip;
-    private float? _antiRollStiffness;
+    private VehicleTuning _tuning = new();
     private bool _canDrive = true;
     private float _throttle;
     private float _brake;
     private float _steer;
     private float _handbrake;
 
-    /// <summary>
-    /// The tuning preset this vehicle starts from: one of <see cref="VehicleTuning.Names"/>. An
-    /// unknown name drives as the wheel loader and is reported as a content error when the vehicle
-    /// is created.
-    /// </summary>
-    public string Preset
-    {
-        get => _preset;
-        set
-        {
-            _preset = value ?? "";
-            _base = VehicleTuning.Named(_preset) ?? VehicleTuning.WheelLoader;
-            TuningChanged();
-        }
-    }
-
-    public float Mass { get => _mass ?? _base.Mass; set => Set(ref _mass, Positive(value)); }
+    public float Mass { get => _tuning.Mass; set => Retune(_tuning with { Mass = Positive(value) }); }
 
     /// <summary>Where the centre of mass sits, in the chassis object's own axes from its origin.</summary>
-    public Vector3 CenterOfMassOffset { get => _centerOfMassOffset ?? _base.CenterOfMassOffset; set { _centerOfMassOffset = value; TuningChanged(); } }
-    public float EngineTorque { get => _engineTorque ?? _base.EngineTorque; set => Set(ref _engineTorque, Positive(value)); }
-    public float EnginePower { get => _enginePower ?? _base.EnginePower; set => Set(ref _enginePower, Positive(value)); }
-    public float MaxRpm { get => _maxRpm ?? _base.MaxRpm; set => Set(ref _maxRpm, Positive(value)); }
+    public Vector3 CenterOfMassOffset { get => _tuning.CenterOfMassOffset; set => Retune(_tuning with { CenterOfMassOffset = value }); }
+    public float EngineTorque { get => _tuning.EngineTorque; set => Retune(_tuning with { EngineTorque = Positive(value) }); }
+    public float EnginePower { get => _tuning.EnginePower; set => Retune(_tuning with { EnginePower = Positive(value) }); }
+    public float MaxRpm { get => _tuning.MaxRpm; set => Retune(_tuning with { MaxRpm = Positive(value) }); }
 
     /// <summary>Forward gear ratios, first gear first.</summary>
     public float[] GearRatios
     {
-        get => _gearRatios ?? _base.GearRatios;
+        get => _tuning.GearRatios;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            _gearRatios = [.. value];
-            TuningChanged();
+            if (value.Length == 0) throw new ArgumentException("a vehicle needs at least one forward gear", nameof(value));
+            foreach (var ratio in value) Positive(ratio);
+            Retune(_tuning with { GearRatios = [.. value] });
         }
     }
 
-    public float ReverseRatio { get => _reverseRatio ?? _base.ReverseRatio; set => Set(ref _reverseRatio, Positive(value)); }
-    public float FinalDrive { get => _finalDrive ?? _base.FinalDrive; set => Set(ref _finalDrive, Positive(value)); }
-    public float BrakeTorque { get => _brakeTorque ?? _base.BrakeTorque; set => Set(ref _brakeTorque, NotNegative(value)); }
-    public float TopSpeedKmh { get => _topSpeedKmh ?? _base.TopSpeedKmh; set => Set(ref _topSpeedKmh, Positive(value)); }
-    public float SteeringLock { get => _steeringLock ?? _base.SteeringLock; set => Set(ref _steeringLock, Math.Clamp(value, 0f, 60f)); }
-    public float SteeringSpeedSensitivity { get => _steeringSpeedSensitivity ?? _base.SteeringSpeedSensitivity; set => Set(ref _steeringSpeedSensitivity, NotNegative(value)); }
-    public float SuspensionRestLength { get => _suspensionRestLength ?? _base.SuspensionRestLength; set => Set(ref _suspensionRestLength, Positive(value)); }
-    public float SuspensionStiffness { get => _suspensionStiffness ?? _base.SuspensionStiffness; set => Set(ref _suspensionStiffness, Positive(value)); }
-    public float SuspensionDamping { get => _suspensionDamping ?? _base.SuspensionDamping; set => Set(ref _suspensionDamping, NotNegative(value)); }
-    public float TyreGrip { get => _tyreGrip ?? _base.TyreGrip; set => Set(ref _tyreGrip, NotNegative(value)); }
-    public float AntiRollStiffness { get => _antiRollStiffness ?? _base.AntiRollStiffness; set => Set(ref _antiRollStiffness, NotNegative(value)); }
+    public float ReverseRatio { get => _tuning.ReverseRatio; set => Retune(_tuning with { ReverseRatio = Positive(value) }); }
+    public float FinalDrive { get => _tuning.FinalDrive; set => Retune(_tuning with { FinalDrive = Positive(value) }); }
+    public float BrakeTorque { get => _tuning.BrakeTorque; set => Retune(_tuning with { BrakeTorque = NotNegative(value) }); }
+    public float TopSpeedKmh { get => _tuning.TopSpeedKmh; set => Retune(_tuning with { TopSpeedKmh = Positive(value) }); }
+    public float SteeringLock { get => _tuning.SteeringLock; set => Retune(_tuning with { SteeringLock = Math.Clamp(value, 0f, 60f) }); }
+    public float SteeringSpeedSensitivity { get => _tuning.SteeringSpeedSensitivity; set => Retune(_tuning with { SteeringSpeedSensitivity = NotNegative(value) }); }
+    public float SuspensionRestLength { get => _tuning.SuspensionRestLength; set => Retune(_tuning with { SuspensionRestLength = Positive(value) }); }
+    public float SuspensionStiffness { get => _tuning.SuspensionStiffness; set => Retune(_tuning with { SuspensionStiffness = Positive(value) }); }
+    public float SuspensionDamping { get => _tuning.SuspensionDamping; set => Retune(_tuning with { SuspensionDamping = NotNegative(value) }); }
+    public float TyreGrip { get => _tuning.TyreGrip; set => Retune(_tuning with { TyreGrip = NotNegative(value) }); }
+    public float AntiRollStiffness { get => _tuning.AntiRollStiffness; set => Retune(_tuning with { AntiRollStiffness = NotNegative(value) }); }
 
-    /// <summary>The tuning in force: the preset with this vehicle's own values over it.</summary>
-    public VehicleTuning Tuning => new()
-    {
-        Mass = Mass,
-        CenterOfMassOffset = CenterOfMassOffset,
-        EngineTorque = EngineTorque,
-        EnginePower = EnginePower,
-        MaxRpm = MaxRpm,
-        GearRatios = [.. GearRatios],
-        ReverseRatio = ReverseRatio,
-        FinalDrive = FinalDrive,
-        BrakeTorque = BrakeTorque,
-        TopSpeedKmh = TopSpeedKmh,
-        SteeringLock = SteeringLock,
-        SteeringSpeedSensitivity = SteeringSpeedSensitivity,
-        SuspensionRestLength = SuspensionRestLength,
-        SuspensionStiffness = SuspensionStiffness,
-        SuspensionDamping = SuspensionDamping,
-        TyreGrip = TyreGrip,
-        AntiRollStiffness = AntiRollStiffness,
-    };
+    /// <summary>Where the driver's eye is, in the chassis's own axes: the cab camera's place.</summary>
+    public Vector3 DriverEye { get; set; } = new(0f, 2.2f, 0f);
+
+    /// <summary>The tuning in force (a copy: change the vehicle through its properties).</summary>
+    public VehicleTuning Tuning => _tuning with { GearRatios = [.. _tuning.GearRatios] };
 
     /// <summary>Accelerator pedal, 0…1.</summary>
     public float Throttle { get => _throttle; set => _throttle = Unit(value); }
@@ -178,8 +130,6 @@ public sealed partial class Vehicle : Component, ICreateHook, IStartHook, ISwitc
         // Rolling resistance and engine braking are the vehicle's own; the body's drag would double them.
         Body.LinearDamping = 0f;
         ApplyBodyTuning();
-        if (VehicleTuning.Named(_preset) is null)
-            throw new ContentException($"no vehicle preset '{_preset}'; the presets are {string.Join(", ", VehicleTuning.Names)}");
     }
 
     public void OnStart() => RefreshWheels();
@@ -194,14 +144,9 @@ public sealed partial class Vehicle : Component, ICreateHook, IStartHook, ISwitc
         if (Body is not null) Body.BeforeSubStep -= _onSubStep;
     }
 
-    private void Set(ref float? field, float value)
+    private void Retune(VehicleTuning tuning)
     {
-        field = value;
-        TuningChanged();
-    }
-
-    private void TuningChanged()
-    {
+        _tuning = tuning;
         _modelDirty = true;
         if (Body is not null) ApplyBodyTuning();
     }

@@ -9,11 +9,10 @@ public class DesktopDeviceTests
 {
     private readonly List<ProcessStartInfo> _started = new();
     private readonly DebugLog _log = new() { KeepLines = true };
-    private readonly CameraShake _shake = new();
 
     private double _now = 50;
 
-    private DesktopDevice Device(Exception? failure = null) => new(_log, _shake, info =>
+    private DesktopDevice Device(Exception? failure = null) => new(_log, info =>
     {
         _started.Add(info);
         if (failure is not null) throw failure;
@@ -68,20 +67,6 @@ public class DesktopDeviceTests
         Device(new System.ComponentModel.Win32Exception("No such file or directory")).OpenAddress("http://example.com");
 
         Assert.Contains(_log.Lines, line => line.Contains("could not open http://example.com/", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void A_vibration_shakes_the_camera_briefly_then_it_settles()
-    {
-        Device().Vibrate();
-
-        var start = _shake.Offset(100.0);
-        var during = _shake.Offset(100.1);
-        var after = _shake.Offset(100.5);
-        Assert.NotEqual(System.Numerics.Vector3.Zero, during);
-        Assert.True(during.Length() < 0.2f);
-        Assert.Equal(System.Numerics.Vector3.Zero, after);
-        Assert.True(start.Length() < 0.2f);
     }
 
     [Fact]

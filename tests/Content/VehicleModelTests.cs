@@ -59,11 +59,92 @@ public sealed class VehicleModelTests
         Assert.Equal(new Vector3(0, 1.15f, 3f), bed.Transform.Position);
     }
 
+    public static TheoryData<string, string> PlayerVehicles => new()
+    {
+        { "vehicles/player/wheel-loader", "vehicles/wheel-loader" },
+        { "vehicles/player/dump-truck", "vehicles/dump-truck" },
+        { "vehicles/player/water-tanker", "vehicles/water-tanker" },
+        { "vehicles/player/road-roller", "vehicles/road-roller" },
+        { "vehicles/player/asphalt-paver", "vehicles/asphalt-paver" },
+        { "vehicles/player/forestry-tractor", "vehicles/forestry-tractor" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlayerVehicles))]
+    public void A_player_vehicle_comes_to_rest_with_its_model_on_the_ground_and_each_wheel_in_its_arch(string player, string model)
+    {
+        var drawn = new Dictionary<string, Vector3>();
+        foreach (var child in Build(model).Transform.Children) drawn[child.Owner.Name] = child.LocalPosition;
+        var game = WithClips(TestGame.Of(s =>
+        {
+            var ground = s.CreateObject("Ground");
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            ground.Add(new Roadcrew.Engine.Physics.BoxCollider { Size = new Vector3(100f, 1f, 100f) });
+            Template(player).Create(s);
+        }));
+        game.Seconds(3);
+
+        var chassis = game.Object("Player");
+        Assert.Equal("Player", chassis.Tag);
+        var modelRoot = chassis.Transform.Child("Body")!;
+        Assert.InRange(modelRoot.Position.Y, -0.03f, 0.03f);
+        Assert.True(Vector3.Dot(chassis.Transform.Up, Vector3.UnitY) > 0.9995f, "stands level");
+        var wheels = new List<Roadcrew.Kit.Vehicles.Wheel>();
+        foreach (var child in chassis.Transform.Children)
+            if (child.Owner.Find<Roadcrew.Kit.Vehicles.Wheel>() is { } w) wheels.Add(w);
+        Assert.NotEmpty(wheels);
+        foreach (var wheel in wheels)
+        {
+            Assert.True(wheel.IsGrounded, $"{wheel.Owner.Name} is off the ground");
+            var visual = wheel.Visual!;
+            var inModel = Vector3.Transform(visual.Transform.Position, Matrix4x4Invert(modelRoot.WorldMatrix));
+            var arch = drawn[visual.Name];
+            Assert.True((inModel - arch).Length() < 0.03f, $"{wheel.Owner.Name} turns at {inModel}, its arch is at {arch}");
+        }
+        Assert.Equal(0, game.Runtime.Guard.FaultCount);
+    }
+
+    [Theory]
+    [MemberData(nameof(PlayerVehicles))]
+    public void A_player_vehicle_has_one_solid_collider_over_its_whole_model(string player, string model)
+    {
+        var (min, max) = Bounds(Build(model));
+        var game = WithClips(TestGame.Of(s => Template(player).Create(s)));
+        game.Frame();
+        var chassis = game.Object("Player");
+        var colliders = new List<Roadcrew.Engine.Physics.Collider>();
+        CollectColliders(chassis, colliders);
+        var box = Assert.IsType<Roadcrew.Engine.Physics.BoxCollider>(Assert.Single(colliders));
+        Assert.False(box.IsZone);
+        // In the model's axes: the chassis origin stands at the template's height above the model's ground.
+        var centre = box.Center + new Vector3(0f, chassis.Transform.LocalPosition.Y, 0f);
+        var low = centre - box.Size / 2f;
+        var high = centre + box.Size / 2f;
+        Assert.True(low.X <= min.X + 0.1f && high.X >= max.X - 0.1f, $"the box {low.X:F2}..{high.X:F2} leaves out the sides {min.X:F2}..{max.X:F2}");
+        Assert.True(low.Z <= min.Z + 0.15f && high.Z >= max.Z - 0.15f, $"the box {low.Z:F2}..{high.Z:F2} leaves out the ends {min.Z:F2}..{max.Z:F2}");
+        Assert.InRange(low.Y, 0.2f, 0.6f);
+    }
+
+    private static Matrix4x4 Matrix4x4Invert(Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? inverse : throw new InvalidOperationException("singular");
+
+    private static void CollectColliders(SceneObject obj, List<Roadcrew.Engine.Physics.Collider> into)
+    {
+        obj.GetAll(into);
+        foreach (var child in obj.Transform.Children) CollectColliders(child.Owner, into);
+    }
+
     private static SceneObject Build(string template)
     {
         SceneObject? root = null;
-        TestGame.Of(s => root = Template(template).Create(s)).Frame();
+        WithClips(TestGame.Of(s => root = Template(template).Create(s))).Frame();
         return root!;
+    }
+
+    /// <summary>The game's clips, which the templates name (the tractor's saw), added before the first frame builds the scene.</summary>
+    private static TestGame WithClips(TestGame game)
+    {
+        foreach (var name in GameContent.ClipNames) game.Runtime.Audio.AddClip(Roadcrew.Content.Generated.SoundLibrary.Create(name));
+        return game;
     }
 
     private static DataTemplate Template(string name) => new ContentFolder(ShippedContent.Folder, GameContent.Registry()).Template(name);
@@ -71,31 +152,5 @@ public sealed class VehicleModelTests
     private static Vector3 Wheel(SceneObject vehicle, string name) =>
         (vehicle.Transform.Child(name) ?? throw new Xunit.Sdk.XunitException($"no direct child '{name}'")).Position;
 
-    /// <summary>The box around every shape, each taken as the unit cube its transform places.</summary>
-    private static (Vector3 Min, Vector3 Max) Bounds(SceneObject root)
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        var shapes = new List<Shape>();
-        Collect(root, shapes);
-        foreach (var shape in shapes)
-        {
-            var world = shape.Transform.WorldMatrix;
-            for (var corner = 0; corner < 8; corner++)
-            {
-                var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
-                if (shape.Kind == ShapeKind.Plane) local.Y = 0;
-                var p = Vector3.Transform(local, world);
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-            }
-        }
-        return (min, max);
-    }
-
-    private static void Collect(SceneObject obj, List<Shape> into)
-    {
-        if (obj.Find<Shape>() is { } shape) into.Add(shape);
-        foreach (var child in obj.Transform.Children) Collect(child.Owner, into);
-    }
+    private static (Vector3 Min, Vector3 Max) Bounds(SceneObject root) => Roadcrew.Tests.Kit.DriveFixture.BoundsOf(root);
 }

@@ -86,4 +86,38 @@ public sealed class CameraTests
         f.Game.Frames(30);
         Assert.Equal(still, camera.Transform.Position);
     }
+
+    [Fact]
+    public void A_vibration_of_the_device_shakes_the_view_once_and_it_settles()
+    {
+        var f = DriveFixture.WithHud();
+        var camera = f.Scene.FindAny("ChaseView")!;
+        f.Seconds(1);
+        var still = camera.Transform.Position;
+        f.Runtime.TimeScale = 0f;
+        f.Runtime.Device.Vibrate();
+        f.Game.Frames(3);
+        Assert.NotEqual(still, camera.Transform.Position);
+        f.Game.Frames(30);
+        Assert.Equal(still, camera.Transform.Position);
+    }
+
+    [Theory]
+    [MemberData(nameof(VehicleDrivingTests.AllVehicles), MemberType = typeof(VehicleDrivingTests))]
+    public void The_cab_view_looks_out_through_the_windscreen_of_every_vehicle(string vehicle)
+    {
+        var f = DriveFixture.WithHud(vehicle);
+        f.Game.Tap(Key.C).Frame().Tap(Key.C).Frame();
+        var view = Camera.Active(f.Scene)!.Owner;
+        Assert.Equal("CabView", view.Name);
+        // The glass is solid to the renderer: the eye sits at the cab's height and width, just ahead
+        // of the windscreen (the vehicle faces -z), so the view shows the road and not the pane.
+        var (min, max) = DriveFixture.BoundsOf(f.Scene.FindAny("Cab")!);
+        var eye = view.Transform.Position;
+        Assert.True(eye.X > min.X && eye.X < max.X && eye.Y > min.Y + 0.4f * (max.Y - min.Y) && eye.Y < max.Y,
+            $"the eye at {eye} is not at the cab's window height and width {min}..{max}");
+        var (pane, _) = DriveFixture.BoundsOf(f.Scene.FindAny("Cab")!.Transform.Child("Windscreen")!.Owner);
+        Assert.InRange(eye.Z, pane.Z - 0.2f, pane.Z);
+        Assert.True(Vector3.Dot(view.Transform.Forward, f.Chassis.Transform.Forward) > 0.95f, "looking ahead");
+    }
 }

@@ -1,54 +1,83 @@
 using Roadcrew.Engine.Frame;
 using System.Numerics;
+using Roadcrew.Content;
 using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Data;
 using Roadcrew.Engine.Physics;
 using Roadcrew.Engine.UI;
 using Roadcrew.Kit;
-using Roadcrew.Kit.Cameras;
-using Roadcrew.Kit.Hud;
 using Roadcrew.Kit.Vehicles;
+using Roadcrew.Tests.Content;
 using Roadcrew.Tests.Support;
 
 namespace Roadcrew.Tests.Kit;
 
-/// <summary>A vehicle of a preset on flat ground (plus whatever the test adds), driven by keys pushed into the input feed.</summary>
+/// <summary>
+/// A shipped player vehicle (a <c>vehicles/player/…</c> template) on flat ground, plus whatever the
+/// test adds, driven by keys pushed into the input feed; with the shipped driving HUD and camera
+/// rig when asked. The kit's tests use it from one serial collection, so they share one reading
+/// of the content folder.
+/// </summary>
 internal sealed class DriveFixture
 {
     public const double Step = 0.02;
+
+    /// <summary>Every player vehicle the game ships, by template name under <c>vehicles/player/</c>.</summary>
+    public static readonly string[] AllVehicles = ["wheel-loader", "dump-truck", "road-roller", "asphalt-paver", "water-tanker", "forestry-tractor"];
+
+    private static readonly ContentFolder Content = new(ShippedContent.Folder, GameContent.Registry());
+
+    // The templates name the game's clips (the tractor's saw); made once, they serve every run.
+    private static readonly Roadcrew.Engine.Audio.AudioClip[] Clips = [.. GameContent.ClipNames.Select(Roadcrew.Content.Generated.SoundLibrary.Create)];
 
     private DriveFixture(TestGame game) => Game = game;
 
     public TestGame Game { get; }
     public Runtime Runtime => Game.Runtime;
     public Scene Scene => Game.Scene;
-    public SceneObject Chassis => Scene.FindAny("Vehicle")!;
+    public SceneObject Chassis => Scene.FindAny("Player")!;
     public Vehicle Vehicle => Chassis.Get<Vehicle>();
     public Vector3 Position => Chassis.Transform.Position;
     public float HeadingDegrees => float.Atan2(-Chassis.Transform.Forward.X, -Chassis.Transform.Forward.Z) * Angles.RadToDeg;
     public float Upright => Vector3.Dot(Chassis.Transform.Up, Angles.Up);
 
-    /// <summary>Builds the scene and runs its first frame; the process-wide steering settings start afresh.</summary>
-    public static DriveFixture Start(string preset = "WheelLoader", Action<Scene>? extra = null, float yaw = 0f, Action<Runtime>? setUp = null)
+    /// <summary>Builds the scene and runs its first frame (with the game's clips unless told not to); the process-wide steering settings start afresh.</summary>
+    public static DriveFixture Start(string vehicle = "wheel-loader", Action<Scene>? extra = null, float yaw = 0f, Action<Runtime>? setUp = null, bool clips = true)
     {
         SteeringSettings.ResetForNewRun();
         var game = TestGame.Of(scene =>
         {
             Ground(scene);
-            VehicleBuilder.Build(scene, preset, Vector3.Zero, yaw);
+            PlayerVehicle(scene, vehicle, yaw);
             extra?.Invoke(scene);
         });
+        if (clips)
+            foreach (var clip in Clips) game.Runtime.Audio.AddClip(clip);
         setUp?.Invoke(game.Runtime);
         game.Frame();
-        return new DriveFixture(game);
+        var fixture = new DriveFixture(game);
+        fixture.NoContentFaults();
+        return fixture;
     }
 
     /// <summary>The vehicle with the driving HUD and the camera rig, as a level has them.</summary>
-    public static DriveFixture WithHud(string preset = "WheelLoader", Action<Runtime>? setUp = null) =>
-        Start(preset, static scene =>
+    public static DriveFixture WithHud(string vehicle = "wheel-loader", Action<Runtime>? setUp = null) =>
+        Start(vehicle, static scene =>
         {
-            DrivingHud.Build(scene);
-            CameraRigBuilder.Build(scene);
+            Copy(scene, "hud/driving-hud");
+            Copy(scene, "cameras/camera-rig");
         }, setUp: setUp);
+
+    /// <summary>A copy of a shipped template in a scene being built, where the template puts it.</summary>
+    public static SceneObject Copy(Scene scene, string template) => Content.Template(template).Create(scene);
+
+    /// <summary>The shipped player vehicle "Player" standing where its template stands it, turned to <paramref name="yaw"/>.</summary>
+    public static SceneObject PlayerVehicle(Scene scene, string vehicle, float yaw = 0f)
+    {
+        var chassis = Copy(scene, "vehicles/player/" + vehicle);
+        chassis.Transform.LocalAngles = new Vector3(0f, yaw, 0f);
+        return chassis;
+    }
 
     /// <summary>The middle of a HUD object in window pixels (the test window is 1280×720, the canvas's own size).</summary>
     public Vector2 CentreOf(string name) => UiRect.RectOf(Scene.FindAny(name)!).Center;
@@ -71,6 +100,28 @@ internal sealed class DriveFixture
         return this;
     }
 
+    /// <summary>The world box around every shape under <paramref name="root"/>, each taken as the unit cube (a plane: square) its transform places.</summary>
+    public static (Vector3 Min, Vector3 Max) BoundsOf(SceneObject root)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        void Visit(SceneObject obj)
+        {
+            if (obj.Find<Roadcrew.Engine.Rendering.Shape>() is { } shape)
+                for (var corner = 0; corner < 8; corner++)
+                {
+                    var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
+                    if (shape.Kind == Roadcrew.Engine.Rendering.ShapeKind.Plane) local.Y = 0f;
+                    var p = Vector3.Transform(local, shape.Transform.WorldMatrix);
+                    min = Vector3.Min(min, p);
+                    max = Vector3.Max(max, p);
+                }
+            foreach (var child in obj.Transform.Children) Visit(child.Owner);
+        }
+        Visit(root);
+        return (min, max);
+    }
+
     public static SceneObject Ground(Scene scene)
     {
         var ground = scene.CreateObject("Ground");
@@ -82,6 +133,7 @@ internal sealed class DriveFixture
     public DriveFixture Seconds(double seconds)
     {
         Game.Seconds(seconds, Step);
+        NoContentFaults();
         return this;
     }
 
@@ -91,10 +143,22 @@ internal sealed class DriveFixture
         var frames = (int)Math.Round(maxSeconds / Step);
         for (var i = 0; i < frames; i++)
         {
-            if (condition()) return true;
+            if (condition()) break;
             Game.Frame(Step);
         }
+        NoContentFaults();
         return condition();
+    }
+
+    /// <summary>
+    /// Fails the test when the content guard caught a fault: the shipped templates and the kit's
+    /// scripts must run clean, and a fault the guard swallows would otherwise pass unseen.
+    /// </summary>
+    public void NoContentFaults()
+    {
+        if (Runtime.Guard.FaultCount == 0) return;
+        var faults = Game.Log.Where(l => l.Contains("content error", StringComparison.Ordinal));
+        throw new Xunit.Sdk.XunitException("the content guard caught a fault:\n" + string.Join("\n", faults));
     }
 
     /// <summary>

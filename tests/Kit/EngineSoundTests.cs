@@ -11,7 +11,7 @@ public sealed class EngineSoundTests
     [Fact]
     public void The_engine_clip_loops_and_its_pitch_rises_with_the_revs()
     {
-        var f = DriveFixture.Start(setUp: runtime => runtime.Audio.AddClip(new AudioClip(EngineSound.ClipName, 8000, new float[800])));
+        var f = DriveFixture.Start(clips: false, setUp: runtime => runtime.Audio.AddClip(new AudioClip(EngineSound.ClipName, 8000, new float[800])));
         var source = f.Chassis.Get<EngineSound>().Source!;
         Assert.Same(f.Runtime.Audio.FindClip(EngineSound.ClipName), source.Clip);
         Assert.True(source.Loop);
@@ -26,7 +26,7 @@ public sealed class EngineSoundTests
     [Fact]
     public void Without_an_engine_clip_the_vehicle_drives_in_silence()
     {
-        var f = DriveFixture.Start();
+        var f = DriveFixture.Start("dump-truck", clips: false);
         var source = f.Chassis.Get<EngineSound>().Source!;
         Assert.Null(source.Clip);
         Assert.Equal(0, source.PlayCount);

@@ -1,5 +1,4 @@
 using Roadcrew.Engine.UI;
-using Roadcrew.Kit.Hud;
 using Roadcrew.Tests.Support;
 
 namespace Roadcrew.Tests.Kit;
@@ -52,11 +51,13 @@ public sealed class HudLayoutTests
     public void The_hud_is_one_canvas_named_for_the_game_and_its_readouts_are_large_enough_to_read()
     {
         var f = DriveFixture.WithHud();
-        var canvas = f.Scene.Find(DrivingHud.CanvasName);
+        var canvas = f.Scene.Find("RovexCanvas");
         Assert.NotNull(canvas);
         Assert.NotNull(canvas.Find<Canvas>());
         foreach (var text in f.Scene.All<Text>())
         {
+            // A key cap is a hint beside its button's own caption, not a readout.
+            if (text.Owner.Name == "KeyHint") continue;
             Assert.True(text.FontSize >= 16f, $"{text.Owner.Name} at {text.FontSize} px");
             Assert.True(text.Shadow, $"{text.Owner.Name} has no shadow to read over the 3D view");
         }

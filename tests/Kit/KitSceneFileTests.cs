@@ -19,7 +19,7 @@ public sealed class KitSceneFileTests
           "components": [
             { "type": "RigidBody" },
             { "type": "BoxCollider", "Center": [0, 0.55, 0], "Size": [2.5, 1.3, 7.2] },
-            { "type": "Vehicle", "Mass": 9000, "Preset": "Truck", "TopSpeedKmh": 50 },
+            { "type": "Vehicle", "Mass": 9000, "TopSpeedKmh": 50, "GearRatios": [5, 3, 2], "DriverEye": [-0.5, 1.9, -2.6] },
             { "type": "DriverInput" } ],
           "children": [
             { "name": "FrontLeft", "position": [-1, 0, -2.5], "components": [ { "type": "Wheel", "Radius": 0.52, "Steered": true } ] },
@@ -62,11 +62,12 @@ public sealed class KitSceneFileTests
         var scene = runtime.Scene;
         var truck = scene.Require("Truck").Get<Vehicle>();
 
-        Assert.Equal("Truck", truck.Preset);
         Assert.Equal(9000f, truck.Mass);
         Assert.Equal(9000f, truck.Body!.Mass);
         Assert.Equal(50f, truck.TopSpeedKmh);
-        Assert.Equal(VehicleTuning.Truck.GearRatios, truck.GearRatios);
+        Assert.Equal([5f, 3f, 2f], truck.GearRatios);
+        Assert.Equal(new System.Numerics.Vector3(-0.5f, 1.9f, -2.6f), truck.DriverEye);
+        Assert.Equal(new VehicleTuning().BrakeTorque, truck.BrakeTorque);
         Assert.Equal(4, truck.Wheels.Count);
         Assert.NotNull(SteeringSettings.Existing);
         Assert.False(scene.FindAny("Wheel")!.Active);
@@ -80,20 +81,22 @@ public sealed class KitSceneFileTests
         Assert.True(scene.FindAny("Chase")!.Transform.Position.Z > truck.Transform.Position.Z + 8f, "the chase camera follows behind");
     }
 
-    [Fact]
-    public void An_unknown_preset_is_a_content_error_and_the_vehicle_drives_as_the_wheel_loader()
+    [Theory]
+    [InlineData("\"Mass\": 0")]
+    [InlineData("\"GearRatios\": []")]
+    [InlineData("\"SuspensionStiffness\": -1")]
+    public void A_tuning_value_the_vehicle_refuses_fails_the_load_naming_the_object_and_field(string field)
     {
         using var expected = ContentFaults.Expect("Vehicle", "create");
         SteeringSettings.ResetForNewRun();
         using var content = new TempContent();
         KitComponents.Register(content.Registry);
-        content.Scene("odd.json", """
-        { "format": 1, "objects": [ { "name": "Odd", "components": [ { "type": "RigidBody" }, { "type": "BoxCollider" }, { "type": "Vehicle", "Preset": "Bulldozer" } ] } ] }
+        content.Scene("odd.json", $$"""
+        { "format": 1, "objects": [ { "name": "Odd", "components": [ { "type": "RigidBody" }, { "type": "BoxCollider" }, { "type": "Vehicle", {{field}} } ] } ] }
         """);
-        var runtime = content.Run("odd.json");
-        Assert.Contains(runtime.Log.Lines, l => l.Contains("no vehicle preset 'Bulldozer'", StringComparison.Ordinal) && l.Contains("Odd", StringComparison.Ordinal));
-        var vehicle = runtime.Scene.Require("Odd").Get<Vehicle>();
-        Assert.Equal(VehicleTuning.WheelLoader.Mass, vehicle.Body!.Mass);
-        Assert.True(vehicle.Body.NeverSleeps);
+        var error = content.LoadError("odd.json");
+        Assert.Contains("odd.json", error, StringComparison.Ordinal);
+        Assert.Contains("Odd", error, StringComparison.Ordinal);
+        Assert.Contains(field.Split(':')[0].Trim('"'), error, StringComparison.Ordinal);
     }
 }

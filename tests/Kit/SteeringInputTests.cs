@@ -182,8 +182,8 @@ public sealed class SteeringInputTests
         static void Level(Scene scene)
         {
             DriveFixture.Ground(scene);
-            VehicleBuilder.Build(scene, "WheelLoader", Vector3.Zero);
-            DrivingHud.Build(scene);
+            DriveFixture.PlayerVehicle(scene, "wheel-loader");
+            DriveFixture.Copy(scene, "hud/driving-hud");
         }
         var game = new TestGame(new SceneTable().Add("LevelA", new CodeScene(Level)).Add("LevelB", new CodeScene(Level)));
         game.Frame();
@@ -203,7 +203,7 @@ public sealed class SteeringInputTests
     public void Kit_objects_create_the_shared_settings_as_the_scene_is_built()
     {
         SteeringSettings.ResetForNewRun();
-        var game = TestGame.Of(scene => VehicleBuilder.Build(scene, "Truck", Vector3.Zero));
+        var game = TestGame.Of(scene => DriveFixture.PlayerVehicle(scene, "dump-truck"));
         game.Frame();
         Assert.NotNull(SteeringSettings.Existing);
     }

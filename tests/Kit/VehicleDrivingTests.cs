@@ -10,14 +10,14 @@ namespace Roadcrew.Tests.Kit;
 [Collection(GameStateCollection.Name)]
 public sealed class VehicleDrivingTests
 {
-    public static TheoryData<string> MainPresets => new() { "WheelLoader", "Truck", "Roller" };
-    public static TheoryData<string> AllPresets => new() { "WheelLoader", "Truck", "Roller", "Paver", "Tanker", "Tractor" };
+    public static TheoryData<string> MainVehicles => new() { "wheel-loader", "dump-truck", "road-roller" };
+    public static TheoryData<string> AllVehicles => new(DriveFixture.AllVehicles);
 
     [Theory]
-    [MemberData(nameof(AllPresets))]
-    public void A_vehicle_settles_on_its_wheels_and_does_not_creep(string preset)
+    [MemberData(nameof(AllVehicles))]
+    public void A_vehicle_settles_on_its_wheels_and_does_not_creep(string vehicle)
     {
-        var f = DriveFixture.Start(preset).Seconds(2);
+        var f = DriveFixture.Start(vehicle).Seconds(2);
         var position = f.Position;
         var rotation = f.Chassis.Transform.Rotation;
         var low = float.MaxValue;
@@ -38,10 +38,10 @@ public sealed class VehicleDrivingTests
     }
 
     [Theory]
-    [MemberData(nameof(AllPresets))]
-    public void A_vehicle_reaches_its_top_speed_and_brakes_to_a_stop(string preset)
+    [MemberData(nameof(AllVehicles))]
+    public void A_vehicle_reaches_its_top_speed_and_brakes_to_a_stop(string vehicle)
     {
-        var f = DriveFixture.Start(preset).Seconds(0.5);
+        var f = DriveFixture.Start(vehicle).Seconds(0.5);
         var top = f.Vehicle.TopSpeedKmh;
         f.Hold(Key.W);
         Assert.True(f.RunUntil(() => f.Vehicle.SpeedKmh > top * 0.9f, 40), $"{f.Vehicle.SpeedKmh:F1} km/h after 40 s");
@@ -59,10 +59,10 @@ public sealed class VehicleDrivingTests
     }
 
     [Theory]
-    [MemberData(nameof(MainPresets))]
-    public void Braking_at_a_standstill_reverses_and_the_accelerator_then_stops_and_drives_forwards(string preset)
+    [MemberData(nameof(MainVehicles))]
+    public void Braking_at_a_standstill_reverses_and_the_accelerator_then_stops_and_drives_forwards(string vehicle)
     {
-        var f = DriveFixture.Start(preset).Seconds(0.5);
+        var f = DriveFixture.Start(vehicle).Seconds(0.5);
         var start = f.Position;
         f.Hold(Key.S).Seconds(3);
         Assert.Equal(-1, f.Vehicle.Gear);
@@ -76,10 +76,10 @@ public sealed class VehicleDrivingTests
     }
 
     [Theory]
-    [MemberData(nameof(MainPresets))]
-    public void A_full_lock_circle_at_walking_speed_comes_round_and_stays_upright(string preset)
+    [MemberData(nameof(MainVehicles))]
+    public void A_full_lock_circle_at_walking_speed_comes_round_and_stays_upright(string vehicle)
     {
-        var f = DriveFixture.Start(preset).Seconds(0.5);
+        var f = DriveFixture.Start(vehicle).Seconds(0.5);
         var start = f.Position;
         f.Hold(Key.A);
         var turned = 0f;
@@ -103,12 +103,12 @@ public sealed class VehicleDrivingTests
     }
 
     [Theory]
-    [MemberData(nameof(MainPresets))]
-    public void A_vehicle_climbs_a_gentle_ramp(string preset)
+    [MemberData(nameof(MainVehicles))]
+    public void A_vehicle_climbs_a_gentle_ramp(string vehicle)
     {
         const float angle = 8f;
         const float length = 24f;
-        var f = DriveFixture.Start(preset, scene => Ramp(scene, angle, length, -15f)).Seconds(0.5);
+        var f = DriveFixture.Start(vehicle, scene => Ramp(scene, angle, length, -15f)).Seconds(0.5);
         var restHeight = f.Position.Y;
         var rampTop = length * float.Sin(angle * Angles.DegToRad);
         f.Hold(Key.W);
@@ -117,10 +117,10 @@ public sealed class VehicleDrivingTests
     }
 
     [Theory]
-    [MemberData(nameof(MainPresets))]
-    public void Let_go_on_a_ramp_a_vehicle_stops_and_holds_there(string preset)
+    [MemberData(nameof(MainVehicles))]
+    public void Let_go_on_a_ramp_a_vehicle_stops_and_holds_there(string vehicle)
     {
-        var f = DriveFixture.Start(preset, scene => Ramp(scene, 8f, 40f, -15f)).Seconds(0.5);
+        var f = DriveFixture.Start(vehicle, scene => Ramp(scene, 8f, 40f, -15f)).Seconds(0.5);
         var restHeight = f.Position.Y;
         f.Hold(Key.W);
         Assert.True(f.RunUntil(() => f.Position.Y > restHeight + 1f, 30));
@@ -133,14 +133,14 @@ public sealed class VehicleDrivingTests
     }
 
     [Theory]
-    [InlineData("WheelLoader", false)]
-    [InlineData("Truck", false)]
-    [InlineData("Roller", false)]
-    [InlineData("WheelLoader", true)]
-    [InlineData("Truck", true)]
-    public void A_hurdle_stops_the_vehicle_or_is_pushed_aside_but_never_launches_it(string preset, bool dynamic)
+    [InlineData("wheel-loader", false)]
+    [InlineData("dump-truck", false)]
+    [InlineData("road-roller", false)]
+    [InlineData("wheel-loader", true)]
+    [InlineData("dump-truck", true)]
+    public void A_hurdle_stops_the_vehicle_or_is_pushed_aside_but_never_launches_it(string vehicle, bool dynamic)
     {
-        var f = DriveFixture.Start(preset, scene => Hurdle(scene, new Vector3(0f, 0.5f, -25f), dynamic)).Seconds(0.5);
+        var f = DriveFixture.Start(vehicle, scene => Hurdle(scene, new Vector3(0f, 0.5f, -25f), dynamic)).Seconds(0.5);
         var restHeight = f.Position.Y;
         var highest = restHeight;
         var leastUpright = 1f;
@@ -175,7 +175,7 @@ public sealed class VehicleDrivingTests
             zone.Transform.Position = new Vector3(0f, 0.5f, -15f);
             zone.Add(new BoxCollider { Size = new Vector3(8f, 1f, 4f), IsZone = true });
             Hurdle(scene, new Vector3(0f, 0.5f, -35f), dynamic: false);
-            scene.FindAny("Vehicle")!.Add(new Roadcrew.Tests.Engine.Physics.ReportLog { Events = events });
+            scene.FindAny("Player")!.Add(new Roadcrew.Tests.Engine.Physics.ReportLog { Events = events });
         });
         f.Seconds(2);
         Assert.Empty(events);
@@ -210,9 +210,11 @@ public sealed class VehicleDrivingTests
         f.Hold(Key.W).Seconds(3);
         f.Vehicle.CanDrive = false;
         Assert.True(f.RunUntil(() => f.Vehicle.SpeedKmh < 0.3f, 4), "stops with the accelerator still held");
+        // The body pitches back once on its springs after the stop; then it stands.
+        f.Seconds(1);
         var position = f.Position;
         f.Seconds(2);
-        Assert.True((f.Position - position).Length() < 0.01f);
+        Assert.True((f.Position - position).Length() < 0.01f, $"moved {(f.Position - position).Length() * 1000f:F1} mm");
     }
 
     [Fact]

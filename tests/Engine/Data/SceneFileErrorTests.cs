@@ -42,10 +42,10 @@ public sealed class SceneFileErrorTests : IDisposable
         { """{ "type": "LegacyAnimation", "Clips": null }""", "component LegacyAnimation, field Clips: expected a list of {\"animation\": \"name\"}, got null" },
         { """{ "type": "Shape", "Kind": "Pyramid" }""", "component Shape, field Kind: expected one of \"Box\", \"Cylinder\", \"Cone\", \"Sphere\", \"Plane\", \"Capsule\", got \"Pyramid\"" },
         { """{ "type": "KitchenSink", "Enabled": "yes" }""", "component KitchenSink, field Enabled: expected true or false, got \"yes\"" },
-        { """{ "type": "KitchenSink", "Speed": 1e30 }""", "component KitchenSink, field Speed: out of range: numbers in scene files lie between -100000 and 100000, got 1e30" },
-        { """{ "type": "KitchenSink", "Offset": [0, -2e5, 0] }""", "component KitchenSink, field Offset: out of range: numbers in scene files lie between -100000 and 100000, got a list" },
-        { """{ "type": "RigidBody", "Mass": 1e30 }""", "component RigidBody, field Mass: out of range: numbers in scene files lie between -100000 and 100000, got 1e30" },
-        { """{ "type": "BoxCollider", "Size": [1e30, 1, 1] }""", "component BoxCollider, field Size: out of range: numbers in scene files lie between -100000 and 100000, got a list" },
+        { """{ "type": "KitchenSink", "Speed": 1e30 }""", "component KitchenSink, field Speed: out of range: numbers in scene files lie between -10000000 and 10000000, got 1e30" },
+        { """{ "type": "KitchenSink", "Offset": [0, -2e7, 0] }""", "component KitchenSink, field Offset: out of range: numbers in scene files lie between -10000000 and 10000000, got a list" },
+        { """{ "type": "RigidBody", "Mass": 1e30 }""", "component RigidBody, field Mass: out of range: numbers in scene files lie between -10000000 and 10000000, got 1e30" },
+        { """{ "type": "BoxCollider", "Size": [1e30, 1, 1] }""", "component BoxCollider, field Size: out of range: numbers in scene files lie between -10000000 and 10000000, got a list" },
     };
 
     [Theory]

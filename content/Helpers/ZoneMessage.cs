@@ -2,7 +2,7 @@ using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Physics;
 
-namespace Roadcrew.Content.TestDrive;
+namespace Roadcrew.Content.Helpers;
 
 /// <summary>Writes <see cref="Message"/> to the debug log whenever something enters the zone on its object.</summary>
 public sealed class ZoneMessage : Script, IZoneEnter
