@@ -38,6 +38,7 @@ public static class GameContent
             .Register<WheelFromModel>()
             .Register<WetWhenDriven>()
             .Register<IntroHandOver>()
+            .Register<ReleaseAfterCrossing>()
             .Register<ButtonLock>()
             .Register<ZoneMessage>();
     }

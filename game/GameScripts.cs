@@ -18,5 +18,10 @@ public static class GameScripts
         .Register<GamePlayButtons>()
         .Register<PlayerScript>()
         .Register<CutScene_Script>()
+        .Register<TruckCols>()
+        .Register<EnvironmentInstantiate>()
+        .Register<Character>()
+        .Register<RotateTyre>()
+        .Register<CameraTransform>()
         .Register<ObjectiveTextTyper>();
 }

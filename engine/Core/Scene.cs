@@ -113,8 +113,9 @@ public sealed partial class Scene
     internal void FinishBuilding()
     {
         _building = false;
-        foreach (var obj in _objects)
-            foreach (var c in obj.Components)
+        // By index: a creation hook may spawn objects (a level's environment), which join the end.
+        for (var i = 0; i < _objects.Count; i++)
+            foreach (var c in _objects[i].Components)
                 Refresh(c);
     }
 

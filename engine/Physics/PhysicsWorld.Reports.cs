@@ -24,6 +24,9 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < count; i++)
         {
             var report = _reports[i];
+            // An object whose destruction was asked for is gone for the rest of the frame: a zone a
+            // handler destroys fires once, however many steps the frame still runs.
+            if (IsGoing(report.A.Owner) || IsGoing(report.B.Owner)) continue;
             switch (report.Kind)
             {
                 case ReportKind.ZoneEnter:
@@ -41,6 +44,13 @@ public sealed partial class PhysicsWorld
             }
         }
         _reports.Clear();
+    }
+
+    private static bool IsGoing(SceneObject obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+            if (o.IsDestroyPending) return true;
+        return false;
     }
 
     /// <summary>From the zone filter, inside the step: the physics found two colliders overlapping, one a zone.</summary>

@@ -133,6 +133,30 @@ public class ZoneTests
         Assert.Equal(0, game.Scene.Physics.OverlapCount);
     }
 
+    [Theory]
+    [InlineData("Zone")]
+    [InlineData("Marker")]
+    public void A_zone_destroyed_from_a_stay_handler_reports_no_more_in_the_frame_however_many_steps_it_runs(string destroyed)
+    {
+        var events = new List<string>();
+        var game = Run(s =>
+        {
+            var zone = Zone(s, "Zone", Vector3.Zero, new Vector3(4f, 4f, 4f));
+            s.CreateObject("Marker").Transform.Position = Vector3.Zero;
+            zone.Transform.SetParent(s.FindAny("Marker")!.Transform);
+            Log(zone, events);
+            var car = Body(s, "Car", Vector3.Zero, drifting: true);
+            Log(car, events).Then = (log, what, other) => { if (what == "stay") log.Scene.FindAny(destroyed)!.Destroy(); };
+        });
+
+        game.Frame(0.1);
+
+        Assert.True(game.Runtime.PhysicsStepsLastFrame > 1);
+        Assert.Single(events, e => e.EndsWith("Car: stay Zone"));
+        Assert.Single(events, e => e.EndsWith("Zone: stay Car"));
+        Assert.Null(game.Scene.FindAny("Zone"));
+    }
+
     [Fact]
     public void A_handler_that_deactivates_the_other_side_or_throws_does_not_break_the_delivery()
     {

@@ -40,8 +40,10 @@ internal sealed class LevelRun
     public Scene Scene => Runtime.Scene;
     public SceneObject Player => Scene.Require("Player");
     public PlayerScript Script => Player.Get<PlayerScript>();
+    public TruckCols Truck => Player.Get<TruckCols>();
     public Vector3 Position => Player.Transform.Position;
     public IReadOnlyList<string> Log => Runtime.Log.Lines;
+    public string[] ContentErrors => Log.Where(l => l.StartsWith("content error", StringComparison.Ordinal)).ToArray();
 
     /// <summary>Seconds of game time since the level was released by its start pop-up.</summary>
     public double Driven => Runtime.Clock.Now.GameTime - _releasedAt;
