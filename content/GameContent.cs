@@ -39,6 +39,8 @@ public static class GameContent
             .Register<WetWhenDriven>()
             .Register<IntroHandOver>()
             .Register<ReleaseAfterCrossing>()
+            .Register<SpawnOnCue>()
+            .Register<DimWhenEntered>()
             .Register<ButtonLock>()
             .Register<ZoneMessage>();
     }

@@ -13,8 +13,8 @@ public sealed class QuitWindowTests : IClassFixture<XvfbDisplay>, IDisposable
     {
         var script = _folder["quit.script"];
         File.WriteAllLines(script, ["set-store Cash 700", "set-store opl 3", "wait 3.2", "click PlayBtn", "frames 2",
-            "click Level4", "frames 2", "expect-scene Level4", "press escape", "frames 2", "expect-scene LevelSelection",
-            "press escape", "frames 2", "expect-scene MainMenu", "press escape", "expect-quit"]);
+            "click Level4", "frames 2", "expect-scene Level4", "press enter", "frames 2", "press escape", "frames 2",
+            "expect-active PausePanel", "press m", "frames 2", "expect-scene MainMenu", "press escape", "expect-quit"]);
 
         var run = _folder.Run(_display.Name, "--script", script);
 

@@ -1,0 +1,59 @@
+using Roadcrew.Engine.Animation;
+using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Physics;
+
+namespace Roadcrew.Tests.Game.Levels;
+
+/// <summary>
+/// Watches a dump-truck level frame by frame while it is driven: how far the bed tipped and how
+/// often it started, the loose stones it let go, and which rough stone was out at each count.
+/// </summary>
+internal sealed class TipperWatch(LevelRun run, int segments)
+{
+    private int _lastCount;
+    private bool _wasPlaying;
+    private float _lastTime;
+
+    public SceneObject Bed => run.Scene.FindAny("Player")!.Transform.Child("Body")!.Child("Bed")!.Owner;
+
+    /// <summary>Times the bed's clip began.</summary>
+    public int Tips { get; private set; }
+
+    public float HighestTilt { get; private set; }
+
+    public float Tilt => Bed.Transform.LocalAngles.X;
+
+    /// <summary>For each new count, the rough stones that were out just after it (1-based).</summary>
+    public List<(int Count, int[] Out)> Steps { get; } = new();
+
+    /// <summary>Game time at which each count was reached.</summary>
+    public Dictionary<int, double> ReachedAt { get; } = new();
+
+    /// <summary>The lumps of the spills the bed let go, each with its own body.</summary>
+    public List<SceneObject> LooseStones()
+    {
+        var stones = new List<SceneObject>();
+        foreach (var body in run.Scene.All<RigidBody>()) if (body.Owner.Transform.Parent?.Owner.Name == "TippedStones") stones.Add(body.Owner);
+        return stones;
+    }
+
+    public IEnumerable<string> ContentErrors => run.Log.Where(l => l.StartsWith("content error", StringComparison.Ordinal));
+
+    /// <summary>Takes one sample; returns <paramref name="done"/>, so it can ride along as a leg's stop condition.</summary>
+    public bool Sample(bool done = false)
+    {
+        var animator = Bed.Get<Animator>();
+        if (animator.IsPlaying && (!_wasPlaying || animator.Time < _lastTime)) Tips++;
+        _wasPlaying = animator.IsPlaying;
+        _lastTime = animator.Time;
+        HighestTilt = float.Max(HighestTilt, Tilt);
+        var count = run.Script.Count;
+        if (count != _lastCount)
+        {
+            Steps.Add((count, Enumerable.Range(1, segments).Where(k => run.Scene.FindAny($"Roughstone{k}")!.Active).ToArray()));
+            ReachedAt[count] = run.Runtime.Clock.Now.GameTime;
+            _lastCount = count;
+        }
+        return done;
+    }
+}
