@@ -7,7 +7,8 @@ namespace Roadcrew.App.Rendering;
 /// <summary>
 /// Soft round shadows that make vehicles and trees sit on the ground: for each shape that casts
 /// one, a dark disc the size of its footprint on the first box or plane straight below its
-/// centre. The disc is the unit plane, so all shadows of a frame draw in one call.
+/// centre. The disc is the unit plane, so all shadows of a frame draw in one call. Only casters
+/// that may be seen get a disc, and each looks only at the grounds under it (<see cref="GroundIndex"/>).
 /// </summary>
 internal sealed class BlobShadows
 {
@@ -24,7 +25,7 @@ internal sealed class BlobShadows
     public const float FadeHeight = 8f;
 
     private readonly List<Disc> _discs = new();
-    private Matrix4x4[] _inverses = new Matrix4x4[16];
+    private readonly GroundIndex _grounds = new();
 
     /// <summary>This frame's shadow discs.</summary>
     public IReadOnlyList<Disc> Discs => _discs;
@@ -35,21 +36,13 @@ internal sealed class BlobShadows
         var casters = batch.Casters;
         if (casters.Count == 0) return;
         var grounds = batch.Grounds;
-        if (_inverses.Length < grounds.Count) _inverses = new Matrix4x4[grounds.Count * 2];
-        for (var i = 0; i < grounds.Count; i++)
-            if (!Matrix4x4.Invert(grounds[i].World, out _inverses[i])) _inverses[i] = default;
+        _grounds.Update(grounds);
 
         for (var c = 0; c < casters.Count; c++)
         {
             var caster = casters[c];
             var centre = caster.World.Translation;
-            var best = float.PositiveInfinity;
-            for (var i = 0; i < grounds.Count; i++)
-            {
-                if (ReferenceEquals(grounds[i].Root, caster.Root) || _inverses[i] == default) continue;
-                var t = DistanceDown(centre, _inverses[i], grounds[i].IsPlane);
-                if (t < best) best = t;
-            }
+            var best = _grounds.DistanceDown(centre, caster.Root, grounds);
             if (float.IsPositiveInfinity(best)) continue;
             var w = caster.World;
             var underside = best - 0.5f * (float.Abs(w.M12) + float.Abs(w.M22) + float.Abs(w.M32));

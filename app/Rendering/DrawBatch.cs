@@ -67,10 +67,16 @@ internal sealed class DrawBatch
                     GroupOf(shape.Kind, detail, Surface.Of(material)).Add(world, colour);
             }
 
-            var placed = new Placed(world, shape.Transform.Root, shape.Kind == ShapeKind.Plane);
-            if (shape.BlobShadow) _casters.Add(placed);
+            if (shape.BlobShadow)
+            {
+                // The disc lies below and spreads wider than the shape: a caster just out of view may still show it.
+                if (view.MayShow(world.Translation, radius * BlobShadows.Spread + BlobShadows.FadeHeight))
+                    _casters.Add(new Placed(world, shape.Transform.Root, false, shape));
+                continue;
+            }
             // A see-through zone is no floor to cast a shadow on.
-            else if (shape.Kind is ShapeKind.Box or ShapeKind.Plane && !material.IsTransparent) _grounds.Add(placed);
+            if (shape.Kind is ShapeKind.Box or ShapeKind.Plane && !material.IsTransparent)
+                _grounds.Add(new Placed(world, shape.Transform.Root, shape.Kind == ShapeKind.Plane, shape));
         }
         _transparent.Sort(FarthestFirst);
     }
@@ -120,5 +126,6 @@ internal sealed class DrawBatch
     public readonly record struct Item(ShapeKind Kind, Detail Detail, Surface Surface, Matrix4x4 World, Color Colour, float Distance, int Order);
 
     /// <summary>A shape's world matrix, the root of its object tree (a shadow never falls on its own vehicle), and whether it is a flat plane.</summary>
-    public readonly record struct Placed(Matrix4x4 World, Transform Root, bool IsPlane);
+    /// <summary>A caster or ground of the shadows; <paramref name="Key"/> tells one shape from another between frames.</summary>
+    public readonly record struct Placed(Matrix4x4 World, Transform Root, bool IsPlane, object Key);
 }

@@ -1,5 +1,4 @@
 using Roadcrew.Engine.Frame;
-using System.Globalization;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.UI;
 
@@ -22,7 +21,7 @@ public sealed class timerscript : Script, IFrameStep
         if (time > 0f)
         {
             var whole = (int)time;
-            timetext!.Value = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", whole / 60, whole % 60);
+            timetext!.Value = MinutesSeconds.Of(whole);
         }
         else
         {
