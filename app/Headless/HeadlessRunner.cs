@@ -127,7 +127,9 @@ public sealed class HeadlessRunner
             case "wait-until-active":
                 return WaitUntilActive(step.Arg(0), Number(step.Arg(1)));
             case "click":
-                return Click(step.Rest);
+                return Click(step.Rest, throughCover: false);
+            case "click-covered":
+                return Click(step.Rest, throughCover: true);
             case "press":
                 feed.Tap(KeyNames.Parse(step.Rest));
                 Frame();
@@ -210,14 +212,26 @@ public sealed class HeadlessRunner
         return _runtime.Scene.Find(name) is not null ? null : Absent(name, $"is not active after {Show((float)seconds)} s");
     }
 
-    private string? Click(string name)
+    /// <summary>
+    /// A click as a pointer gives it: only a button that the topmost UI under its centre would hit.
+    /// <paramref name="throughCover"/> calls a covered button's handler all the same, for the cases
+    /// that need one (a mode button under the pop-up), which no player can do.
+    /// </summary>
+    private string? Click(string name, bool throughCover)
     {
         var button = UiSystem.FindClickable(_runtime.Scene, name);
         if (button is null) return ButtonState(name);
+        if (!throughCover && !_runtime.Ui.PointerReaches(_runtime.Scene, button, out var instead))
+            return instead is null
+                ? $"button '{name}' is off its canvas: a pointer cannot reach it"
+                : $"button '{name}' is covered by '{Path(instead)}': a pointer at its centre hits that instead";
         _runtime.Ui.QueueClick(button);
         Frame();
         return null;
     }
+
+    private static string Path(SceneObject obj) =>
+        obj.Transform.Parent is { } parent ? $"{Path(parent.Owner)}/{obj.Name}" : obj.Name;
 
     /// <summary>Why the button of that name cannot be clicked.</summary>
     private string ButtonState(string name)

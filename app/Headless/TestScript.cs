@@ -16,6 +16,7 @@ public sealed class TestScript
         ["wait"] = (1, 1),
         ["wait-until-active"] = (2, 2),
         ["click"] = (1, -1),
+        ["click-covered"] = (1, -1),
         ["press"] = (1, 2),
         ["hold"] = (2, 3),
         ["down"] = (1, 2),

@@ -18,6 +18,9 @@ public sealed class UiSystem
     private readonly List<Button> _queuedClicks = new();
     private Scene? _scene;
     private Button? _hovered;
+
+    // What took the point in the last hit test when no button did (a panel's backdrop), for messages.
+    private SceneObject? _blocker;
     private Button? _pressed;
 
     /// <summary>This frame's pointer lies on UI that takes it (a button or a blocking image).</summary>
@@ -68,6 +71,19 @@ public sealed class UiSystem
     {
         TryHit(scene, ScreenFit.ToCanvas(windowPoint, windowSize), out var hit);
         return hit;
+    }
+
+    /// <summary>
+    /// Whether a pointer at the centre of <paramref name="button"/> would click it: the topmost UI
+    /// there is that button, not a panel over it. <paramref name="instead"/> names what it would
+    /// hit otherwise (null when nothing takes the point at all).
+    /// </summary>
+    public bool PointerReaches(Scene scene, Button button, out SceneObject? instead)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        TryHit(scene, UiRect.RectOf(button.Owner).Center, out var hit);
+        instead = hit == button ? null : hit?.Owner ?? _blocker;
+        return hit == button;
     }
 
     /// <summary>
@@ -138,15 +154,16 @@ public sealed class UiSystem
     private bool TryHit(Scene scene, Vector2 canvasPoint, out Button? hit)
     {
         Canvas.InDrawOrder(scene, _canvases);
+        _blocker = null;
         for (var i = _canvases.Count - 1; i >= 0; i--)
-            if (HitNode(_canvases[i].Owner, Canvas.Bounds, canvasPoint, out hit)) return true;
+            if (HitNode(_canvases[i].Owner, Canvas.Bounds, canvasPoint, out hit, ref _blocker)) return true;
         hit = null;
         return false;
     }
 
     // True when this object or something under it takes the point; hit is the button it resolves to
     // (null when the point is blocked by an image that belongs to no button).
-    private static bool HitNode(SceneObject obj, Rect rect, Vector2 point, out Button? hit)
+    private static bool HitNode(SceneObject obj, Rect rect, Vector2 point, out Button? hit, ref SceneObject? blocker)
     {
         var children = obj.Transform.Children;
         for (var i = children.Count - 1; i >= 0; i--)
@@ -155,7 +172,7 @@ public sealed class UiSystem
             // A canvas further down is a UI tree of its own and is tested in its own turn.
             if (!child.Active || child.IsDestroyed || child.Has<Canvas>()) continue;
             var childRect = child.Find<UiRect>()?.Place(rect) ?? rect;
-            if (HitNode(child, childRect, point, out hit))
+            if (HitNode(child, childRect, point, out hit, ref blocker))
             {
                 hit ??= LiveButtonOn(obj);
                 return true;
@@ -171,7 +188,11 @@ public sealed class UiSystem
         if (hit is not null) return true;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Image { BlocksPointer: true } image && image.IsLive) return true;
+            if (components[i] is Image { BlocksPointer: true } image && image.IsLive)
+            {
+                blocker ??= obj;
+                return true;
+            }
         return false;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Roadcrew.Engine.Frame;
 using Roadcrew.App.Headless;
 using Roadcrew.Engine.Core;
@@ -18,11 +19,24 @@ public class HeadlessRunnerTests
             {
                 var holder = s.CreateObject("Holder");
                 var script = holder.Add(new Starter());
-                GameFixtures.ButtonFor(s, "GoBtn", script, nameof(Starter.Go));
-                GameFixtures.ButtonFor(s, "LockedBtn", script, nameof(Starter.Go)).Interactable = false;
+                var canvas = s.CreateObject("Canvas");
+                canvas.Add(new Canvas());
+                GameFixtures.ButtonFor(s, "GoBtn", script, nameof(Starter.Go), canvas).Owner.Add(UiRect.Centered(new Vector2(200, 80), new Vector2(-200, 0)));
+                var locked = GameFixtures.ButtonFor(s, "LockedBtn", script, nameof(Starter.Go), canvas);
+                locked.Interactable = false;
+                locked.Owner.Add(UiRect.Centered(new Vector2(200, 80), new Vector2(200, 0)));
                 s.CreateObject("Label").Add(new Text { Value = "Hello road" });
             }))
-            .Add("Next", new CodeScene(s => s.CreateObject("Quitter").Add(new Quitter())));
+            .Add("Next", new CodeScene(s => s.CreateObject("Quitter").Add(new Quitter())))
+            .Add("Covered", new CodeScene(s =>
+            {
+                var script = s.CreateObject("Holder").Add(new Starter());
+                var canvas = s.CreateObject("Canvas");
+                canvas.Add(new Canvas());
+                GameFixtures.ButtonFor(s, "UnderBtn", script, nameof(Starter.Go), canvas).Owner.Add(UiRect.Centered(new Vector2(200, 80)));
+                // A panel drawn over the button, as a result panel covers the HUD.
+                s.CreateObject("Panel", canvas).Add(new Image { BlocksPointer = true });
+            }));
         var runtime = new Runtime(table);
         runtime.Log.KeepLines = true;
         return runtime;
@@ -99,6 +113,17 @@ public class HeadlessRunnerTests
     {
         var (_, output) = Run("click GoBtn");
         Assert.Contains("[     2 Start] went on", output);
+    }
+
+    [Fact]
+    public void A_click_reaches_only_what_a_pointer_could_and_a_covered_button_fails_the_step_naming_the_cover()
+    {
+        var (covered, output) = Run("open-scene Covered", "frames 1", "click UnderBtn");
+        Assert.Equal(RunResult.ExpectationFailed, covered);
+        Assert.Contains("click UnderBtn: button 'UnderBtn' is covered by 'Canvas/Panel'", output);
+
+        var (through, log) = Run("open-scene Covered", "frames 1", "click-covered UnderBtn", "expect-log went on");
+        Assert.True(through == RunResult.Passed, log);
     }
 
     private sealed class Starter : Script
