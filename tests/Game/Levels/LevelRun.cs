@@ -55,6 +55,9 @@ internal sealed class LevelRun
     {
         var button = UiSystem.FindClickable(Scene, name)
             ?? throw new Xunit.Sdk.XunitException($"no clickable button '{name}' in scene {Scene.Name}");
+        // Only what a player could click: the topmost UI under the button's centre must be the button.
+        if (!Runtime.Ui.PointerReaches(Scene, button, out var instead))
+            throw new Xunit.Sdk.XunitException($"button '{name}' is covered by '{instead?.Name}' in scene {Scene.Name}");
         Runtime.Ui.QueueClick(button);
         Runtime.RunFrame(Step);
     }
