@@ -7,7 +7,7 @@ namespace Roadcrew.App;
 /// <summary>
 /// The scenes the program can open: the game's own table from the content folder (the splash at
 /// build index 0), then the scene files outside the game's build order, reachable with --scene:
-/// the showcase, the test drive and the measuring scenes for frame-time figures (500 lit shapes
+/// the effects scene, the showcase, the test drive and the measuring scenes for frame-time figures (500 lit shapes
 /// of every kind, 500 boxes, and nothing at all).
 /// </summary>
 internal static class AppScenes
@@ -15,6 +15,7 @@ internal static class AppScenes
     /// <summary>The scenes outside the build order: name, and file under <c>content/scenes/</c>.</summary>
     public static IReadOnlyList<(string Name, string File)> Extra { get; } =
     [
+        ("Effects", "effects.json"),
         ("Showcase", "showcase.json"),
         ("TestDrive", "test-drive.json"),
         ("Shapes", "measure/shapes.json"),

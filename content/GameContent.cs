@@ -41,6 +41,9 @@ public static class GameContent
             .Register<ReleaseAfterCrossing>()
             .Register<SpawnOnCue>()
             .Register<DimWhenEntered>()
+            .Register<ExhaustThrottle>()
+            .Register<BurstOnContact>()
+            .Register<ScaleSlider>()
             .Register<ButtonLock>()
             .Register<ZoneMessage>();
     }

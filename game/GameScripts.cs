@@ -1,5 +1,6 @@
 using Roadcrew.Engine.Data;
 using Roadcrew.Game.Driving;
+using Roadcrew.Game.Effects;
 using Roadcrew.Game.Level;
 using Roadcrew.Game.Menus;
 
@@ -23,5 +24,12 @@ public static class GameScripts
         .Register<Character>()
         .Register<RotateTyre>()
         .Register<CameraTransform>()
-        .Register<ObjectiveTextTyper>();
+        .Register<ObjectiveTextTyper>()
+        .Register<ExplosionAtPoint>()
+        .Register<RubbleCreater>()
+        .Register<GUIEffectPicker>()
+        .Register<DestroyRubble>()
+        .Register<FireFade>()
+        .Register<Move>()
+        .Register<Scale>();
 }

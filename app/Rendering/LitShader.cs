@@ -60,6 +60,9 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
+    /// <summary>Changes what fog fades towards for the following draws (added light fades to black).</summary>
+    public void SetFogColor(Vector3 colour) => Set(_fogColor, colour);
+
     public static Vector3 Rgb(EngineColor c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);

@@ -10,7 +10,7 @@ namespace Roadcrew.App.Rendering;
 /// <summary>
 /// Draws a scene's 3D view from its active camera: opaque shapes one instanced call per kind,
 /// detail and surface (ground planes last, so hidden ground is never shaded), the sky where they
-/// left room, then blob shadows, then transparent shapes farthest first. Meshes, textures and
+/// left room, then blob shadows, then transparent shapes farthest first, then particles. Meshes, textures and
 /// shaders are made once and shared for the life of the window; the frame's instances go to the
 /// GPU in one upload.
 /// </summary>
@@ -27,6 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DrawBatch _batch = new();
     private readonly BlobShadows _shadows = new();
     private readonly InstanceBuffer _instances = new();
+    private readonly ParticlePainter _particles;
     private readonly List<DrawCall> _opaque = new();
     private readonly List<DrawCall> _transparent = new();
     private readonly Texture2D _shadowTexture;
@@ -37,6 +38,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _textures = new TextureCache(textures, log);
         _shadowTexture = TextureCache.Upload(BlobShadows.Picture());
+        _particles = new ParticlePainter(_textures, _meshes);
     }
 
     /// <summary>Draws the scene from its active camera (a shaking view has shaken it already); <paramref name="gameTime"/> moves water and pulses.</summary>
@@ -79,6 +81,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
         }
         foreach (var call in _transparent) Issue(call, gameTime);
+        _particles.Draw(scene, view, look, _lit);
         Rlgl.EnableDepthMask();
         Rlgl.DisableShader();
         Raylib.EndMode3D();
@@ -194,6 +197,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(_shadowTexture);
+        _particles.Dispose();
         _instances.Dispose();
         _textures.Dispose();
         _meshes.Dispose();

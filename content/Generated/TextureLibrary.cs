@@ -22,7 +22,15 @@ public static class TextureLibrary
         ["wood"] = MaterialTextures.Wood,
         ["concrete"] = MaterialTextures.Concrete,
         ["white"] = MaterialTextures.White,
+        ["smoke-puff"] = ParticleTextures.SmokePuff,
+        ["flame"] = ParticleTextures.Flame,
+        ["spark"] = ParticleTextures.Spark,
+        ["droplet"] = ParticleTextures.Droplet,
+        ["dust"] = ParticleTextures.Dust,
     };
+
+    /// <summary>The particle pictures among <see cref="Names"/>: see-through round sprites that do not tile.</summary>
+    public static IReadOnlyList<string> SpriteNames { get; } = ["smoke-puff", "flame", "spark", "droplet", "dust"];
 
     /// <summary>Every texture name <see cref="Create"/> knows.</summary>
     public static IReadOnlyList<string> Names { get; } = [.. Makers.Keys];

@@ -7,6 +7,9 @@ public abstract class Template
 
     public string Name { get; }
 
+    /// <summary>The name of the object a copy starts with (its root), as a menu or a list shows it.</summary>
+    public virtual string ObjectName => Name;
+
     /// <summary>Builds a fresh copy at the top level of the scene; the scene places it and wakes it up.</summary>
     public abstract SceneObject Create(Scene scene);
 

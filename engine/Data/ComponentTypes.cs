@@ -1,5 +1,6 @@
 using Roadcrew.Engine.Animation;
 using Roadcrew.Engine.Audio;
+using Roadcrew.Engine.Particles;
 using Roadcrew.Engine.Physics;
 using Roadcrew.Engine.Rendering;
 using Roadcrew.Engine.UI;
@@ -29,6 +30,8 @@ public static class ComponentTypes
             .Register<BoxCollider>()
             .Register<SphereCollider>()
             .Register<CapsuleCollider>()
-            .Register<CylinderCollider>();
+            .Register<CylinderCollider>()
+            .Register<ParticleEmitter>()
+            .Register<ParticleRenderer>();
     }
 }

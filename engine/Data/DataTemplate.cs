@@ -9,6 +9,16 @@ public sealed class DataTemplate : Template
 
     internal DataTemplate(ContentFolder content, string name) : base(name) => _content = content;
 
+    /// <summary>The root object's name from the file; the template's own name when the file cannot be read.</summary>
+    public override string ObjectName
+    {
+        get
+        {
+            var plan = _content.TemplatePlan(Name);
+            return plan.IsValid ? plan.Root.EffectiveName : Name;
+        }
+    }
+
     public override SceneObject Create(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);

@@ -4,7 +4,7 @@ using Roadcrew.Engine.Rendering;
 namespace Roadcrew.Engine.Data;
 
 /// <summary>An entry of a file's material table.</summary>
-internal sealed record MaterialPlan(string Name, Color Color, string Texture, Vector2 Tiling, Vector2 Scroll, bool Lit, bool Pulse)
+internal sealed record MaterialPlan(string Name, Color Color, string Texture, Vector2 Tiling, Vector2 Scroll, bool Lit, bool Pulse, BlendMode Blend, Vector4 Tint)
 {
     public Material Create() => new()
     {
@@ -15,5 +15,7 @@ internal sealed record MaterialPlan(string Name, Color Color, string Texture, Ve
         Scroll = Scroll,
         Lit = Lit,
         Pulse = Pulse,
+        Blend = Blend,
+        Tint = Tint,
     };
 }

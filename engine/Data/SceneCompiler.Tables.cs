@@ -35,11 +35,11 @@ internal sealed partial class SceneCompiler
     {
         if (value.ValueKind != JsonValueKind.Object)
         {
-            Problem(site, $"expected an object with color, texture, tiling, scroll, lit and pulse, got {JsonFiles.Show(value)}");
+            Problem(site, $"expected an object with color, texture, tiling, scroll, lit, pulse, blend and tint, got {JsonFiles.Show(value)}");
             return null;
         }
         var defaults = new Material();
-        var m = new MaterialPlan(name, defaults.Color, defaults.Texture, defaults.Tiling, defaults.Scroll, defaults.Lit, defaults.Pulse);
+        var m = new MaterialPlan(name, defaults.Color, defaults.Texture, defaults.Tiling, defaults.Scroll, defaults.Lit, defaults.Pulse, defaults.Blend, defaults.Tint);
         var ok = true;
         foreach (var p in Properties(value, key => site.WithField(site.Field + "." + key)))
         {
@@ -52,9 +52,11 @@ internal sealed partial class SceneCompiler
                 case "scroll" when TryConstant<Vector2>(p.Value, at, out var scroll): m = m with { Scroll = scroll }; break;
                 case "lit" when TryConstant<bool>(p.Value, at, out var lit): m = m with { Lit = lit }; break;
                 case "pulse" when TryConstant<bool>(p.Value, at, out var pulse): m = m with { Pulse = pulse }; break;
-                case "color" or "texture" or "tiling" or "scroll" or "lit" or "pulse": ok = false; break;
+                case "blend" when TryConstant<BlendMode>(p.Value, at, out var blend): m = m with { Blend = blend }; break;
+                case "tint" when TryConstant<Color>(p.Value, at, out var tint): m = m with { Tint = new Vector4(tint.R, tint.G, tint.B, tint.A) / 255f }; break;
+                case "color" or "texture" or "tiling" or "scroll" or "lit" or "pulse" or "blend" or "tint": ok = false; break;
                 default:
-                    Problem(at, "unknown key; a material has color, texture, tiling, scroll, lit and pulse");
+                    Problem(at, "unknown key; a material has color, texture, tiling, scroll, lit, pulse, blend and tint");
                     ok = false;
                     break;
             }

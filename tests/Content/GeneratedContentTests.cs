@@ -5,7 +5,8 @@ namespace Roadcrew.Tests.Content;
 
 public class GeneratedContentTests
 {
-    public static TheoryData<string> TextureNames => [.. TextureLibrary.Names];
+    public static TheoryData<string> TextureNames => [.. TextureLibrary.Names.Except(TextureLibrary.SpriteNames)];
+    public static TheoryData<string> SpriteNames => [.. TextureLibrary.SpriteNames];
     public static TheoryData<string> SoundNames => [.. SoundLibrary.Names];
 
     // ---- Textures ----
@@ -39,6 +40,25 @@ public class GeneratedContentTests
 
         Assert.InRange(Seam(image, across: true), -1, 0.4);
         Assert.InRange(Seam(image, across: false), -1, 0.4);
+    }
+
+    [Theory]
+    [MemberData(nameof(SpriteNames))]
+    public void A_particle_sprite_is_see_through_at_its_border_and_solid_somewhere_inside(string name)
+    {
+        var image = TextureLibrary.Create(name);
+
+        Assert.Contains(name, TextureLibrary.Names);
+        Assert.True(IsPowerOfTwo(image.Width) && image.Width == image.Height, $"{image.Width}x{image.Height}");
+        for (var i = 0; i < image.Width; i++)
+        {
+            Assert.Equal(0, image.Get(i, 0).A);
+            Assert.Equal(0, image.Get(i, image.Height - 1).A);
+            Assert.Equal(0, image.Get(0, i).A);
+            Assert.Equal(0, image.Get(image.Width - 1, i).A);
+        }
+        Assert.True(image.Get(image.Width / 2, image.Height / 2).A > 120, $"{name} is faint at its centre");
+        Assert.Equal(image.Pixels, TextureLibrary.Create(name).Pixels);
     }
 
     [Fact]

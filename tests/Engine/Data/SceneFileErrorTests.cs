@@ -76,7 +76,7 @@ public sealed class SceneFileErrorTests : IDisposable
         { """{ "format": 1, "objects": [ { "name": "A", "rotation": [0, "90", 0] } ] }""", "f.json: object \"A\", field rotation: expected [x, y, z] in degrees, got a list" },
         { """{ "format": 1, "objects": [ { "name": "A", "active": "no" } ] }""", "f.json: object \"A\", field active: expected true or false, got \"no\"" },
         { """{ "format": 1, "objects": [ { "name": "A", "template": "nope" } ] }""", "f.json: object \"A\", field template: no template \"nope\" (looked for templates/nope.json)" },
-        { """{ "format": 1, "materials": { "m": { "color": "#GG0000", "shine": 1 } }, "objects": [] }""", "f.json: field materials.m.color: expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", got \"#GG0000\"\nf.json: field materials.m.shine: unknown key; a material has color, texture, tiling, scroll, lit and pulse" },
+        { """{ "format": 1, "materials": { "m": { "color": "#GG0000", "shine": 1 } }, "objects": [] }""", "f.json: field materials.m.color: expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", got \"#GG0000\"\nf.json: field materials.m.shine: unknown key; a material has color, texture, tiling, scroll, lit, pulse, blend and tint" },
         { """{ "format": 1, "animations": { "a": { "length": -1, "tracks": [ { "property": "Spin", "keys": [[-1, [0, 0, 0]], [1, [0, 0]]] }, {} ] } }, "objects": [] }""", string.Join("\n",
             "f.json: field animations.a.length: a clip's length is a time in seconds, not below 0",
             "f.json: field animations.a.tracks[0].property: expected one of \"Position\", \"Rotation\", \"Scale\", got \"Spin\"",

@@ -1,0 +1,54 @@
+namespace Roadcrew.Tests.App;
+
+/// <summary>Particles as the window draws them: the effects scene's picture, read back.</summary>
+public sealed class ParticleWindowTests : IClassFixture<XvfbDisplay>, IDisposable
+{
+    private readonly XvfbDisplay _display;
+    private readonly string _folder = Directory.CreateTempSubdirectory("roadcrew-particles-").FullName;
+
+    public ParticleWindowTests(XvfbDisplay display) => _display = display;
+
+    private AppProcess.Result Run(params string[] args) => AppProcess.Run(args, new Dictionary<string, string?>
+    {
+        ["DISPLAY"] = _display.Name,
+        ["WAYLAND_DISPLAY"] = null,
+        ["ROADCREW_STORE_DIR"] = Path.Combine(_folder, "store"),
+        ["XDG_STATE_HOME"] = Path.Combine(_folder, "state"),
+    });
+
+    private static int Count(PngReader png, int left, int top, int right, int bottom, Func<(byte R, byte G, byte B), bool> match)
+    {
+        var n = 0;
+        for (var y = top; y < bottom; y++)
+            for (var x = left; x < right; x++)
+                if (match(png[x, y])) n++;
+        return n;
+    }
+
+    private static bool Flame((byte R, byte G, byte B) p) => p.R > 230 && p.G > 140 && p.B < 150;
+
+    private static bool Spray((byte R, byte G, byte B) p) => p.B > 200 && p.R > 170 && p.B >= p.R;
+
+    [WindowFact]
+    public void The_bonfire_glows_and_the_sprayer_sprays_where_they_stand_and_nowhere_else()
+    {
+        var path = Path.Combine(_folder, "effects.png");
+        var run = Run("--scene", "Effects", "--screenshot", path, "--after", "2");
+
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.DoesNotContain("content error", run.All, StringComparison.Ordinal);
+        var png = PngReader.Read(path);
+        var flames = Count(png, 290, 310, 380, 380, Flame);
+        var spray = Count(png, 90, 420, 260, 580, Spray);
+        var flamesOnGravel = Count(png, 600, 450, 900, 700, Flame);
+        var sprayOnGravel = Count(png, 600, 450, 900, 700, Spray);
+        Assert.True(flames > 40, $"{flames} flame pixels at the bonfire");
+        Assert.True(spray > 40, $"{spray} spray pixels at the spray bar");
+        Assert.True(flamesOnGravel + sprayOnGravel < 10, $"{flamesOnGravel} flame and {sprayOnGravel} spray pixels on bare gravel");
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+}
