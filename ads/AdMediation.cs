@@ -13,8 +13,6 @@ public static class AdMediation
     public static IAdService Service =>
         _service ?? throw new ContentException("the advertising service has not been started");
 
-    public static bool IsStarted => _service is not null;
-
     /// <summary>Starts the service for this run; a second start keeps the first service.</summary>
     public static IAdService Start(IAdService service) => _service ??= service;
 

@@ -7,8 +7,6 @@ public sealed class GameRandom
 
     public GameRandom(int seed) => _random = new Random(seed);
 
-    public void Reseed(int seed) => _random = new Random(seed);
-
     /// <summary>A float drawn uniformly from the closed interval [min, max].</summary>
     public float Range(float min, float max)
     {

@@ -40,9 +40,6 @@ public sealed class ComponentRegistry
     /// <summary>The type registered under the name, or null.</summary>
     public Type? TypeOf(string name) => _components.TryGetValue(name, out var entry) ? entry.Type : null;
 
-    /// <summary>Whether fields of this type may be written as nested objects.</summary>
-    public bool IsData(Type type) => _data.ContainsKey(type);
-
     /// <summary>The registered component names.</summary>
     public IEnumerable<string> Names => _components.Keys;
 

@@ -25,14 +25,6 @@ public sealed class SceneValidator
     /// <summary>The template of <c>templates/{name}.json</c>.</summary>
     public IReadOnlyList<SceneProblem> ValidateTemplate(string name) => WithClips(_content.TemplatePlan(name));
 
-    /// <summary>The scene table: its form, names listed twice, files that are missing.</summary>
-    public IReadOnlyList<SceneProblem> ValidateTable()
-    {
-        var problems = new List<SceneProblem>();
-        SceneTableFile.Read(_content, problems);
-        return problems;
-    }
-
     /// <summary>The table, every scene file under <c>scenes/</c> (listed or not) and every template.</summary>
     public IReadOnlyList<SceneProblem> ValidateAll()
     {

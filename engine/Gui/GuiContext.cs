@@ -16,9 +16,6 @@ public sealed class GuiContext
 
     public GuiPass Pass { get; private set; }
 
-    /// <summary>True in the passes that deliver a pointer event.</summary>
-    public bool IsEventPass => Pass is GuiPass.PointerDown or GuiPass.PointerUp or GuiPass.PointerDrag;
-
     public float ScreenWidth { get; private set; }
     public float ScreenHeight { get; private set; }
 

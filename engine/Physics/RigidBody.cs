@@ -171,13 +171,6 @@ public sealed class RigidBody : Component, ISwitchOnHook, ISwitchOffHook
         }
     }
 
-    /// <summary>Goes back to the centre of the colliders for <see cref="CenterOfMass"/>.</summary>
-    public void ResetCenterOfMass()
-    {
-        _centerOfMass = null;
-        Configure(reshape: true);
-    }
-
     /// <summary>The centre of mass in world space.</summary>
     public Vector3 WorldCenterOfMass => Home is null
         ? Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation)
@@ -305,15 +298,6 @@ public sealed class RigidBody : Component, ISwitchOnHook, ISwitchOffHook
         PendingTorque += Vector3.Cross(point - WorldCenterOfMass, force);
     }
 
-    /// <summary>A torque (world space, newton-metres); acts like <see cref="AddForce(Vector3)"/>.</summary>
-    public void AddTorque(Vector3 torque)
-    {
-        if (Home is null || _isKinematic) return;
-        var world = Scene.Physics;
-        if (world.InSubStep) ApplyTorqueImpulse(torque * world.SubStepDuration);
-        else PendingTorque += torque;
-    }
-
     /// <summary>The velocity of a world-space point moving with the body.</summary>
     public Vector3 VelocityAt(Vector3 point) =>
         Velocity + Vector3.Cross(AngularVelocity, point - WorldCenterOfMass);
@@ -334,9 +318,6 @@ public sealed class RigidBody : Component, ISwitchOnHook, ISwitchOffHook
         var inverse = 1f / _mass + Vector3.Dot(arm, AngularResponse(arm));
         return 1f / inverse;
     }
-
-    /// <summary>Wakes a sleeping body.</summary>
-    public void WakeUp() => Home?.Jitter.SetActivationState(true);
 
     internal PhysicsBody? Home { get; set; }
 

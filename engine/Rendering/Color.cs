@@ -6,7 +6,6 @@ namespace Roadcrew.Engine.Rendering;
 public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
 {
     public static readonly Color White = new(255, 255, 255);
-    public static readonly Color Black = new(0, 0, 0);
     public static readonly Color Clear = new(0, 0, 0, 0);
 
     public Color WithAlpha(byte a) => new(R, G, B, a);

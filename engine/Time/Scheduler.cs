@@ -71,13 +71,6 @@ public sealed class Scheduler
         return removed;
     }
 
-    public bool IsPending(Component owner, string methodName)
-    {
-        foreach (var e in _entries)
-            if (!e.Ended && e.Owner == owner && e.Name == methodName) return true;
-        return false;
-    }
-
     /// <summary>Resumes everything that has come due, in start order.</summary>
     internal void RunDue()
     {

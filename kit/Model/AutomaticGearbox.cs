@@ -32,7 +32,6 @@ public sealed class AutomaticGearbox
     }
 
     public int Gear { get; private set; } = 1;
-    public int ForwardGears => _ratios.Length;
     public float ReverseRatio { get; }
     public float FinalDrive { get; }
 

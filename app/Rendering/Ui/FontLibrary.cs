@@ -35,9 +35,6 @@ internal sealed class FontLibrary : IDisposable
     internal static int[] Codepoints { get; } =
         [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2605];
 
-    /// <summary>Whether a real font file is in use; false means the scaled built-in font.</summary>
-    public bool HasTrueType => _regular is not null;
-
     /// <summary>Whether bold text has a face of its own (else it is drawn twice, a pixel apart).</summary>
     public bool HasBold => _bold is not null && _bold != _regular;
 

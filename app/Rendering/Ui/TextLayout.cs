@@ -66,8 +66,13 @@ internal static class TextLayout
     public static Vector2 LineOrigin(Rect rect, TextAlignment alignment, float size, int index, int count, float lineWidth)
     {
         var blockHeight = size + (count - 1) * size * LineSpacing;
-        var x = rect.X + (rect.Width - lineWidth) * alignment.Horizontal();
-        var y = rect.Y + (rect.Height - blockHeight) * alignment.Vertical() + index * size * LineSpacing;
+        var x = rect.X + (rect.Width - lineWidth) * Across(alignment);
+        var y = rect.Y + (rect.Height - blockHeight) * Down(alignment) + index * size * LineSpacing;
         return new Vector2(x, y);
     }
+
+    // The alignment as a share of the free space: 0 left or top, 0.5 centre, 1 right or bottom.
+    private static float Across(TextAlignment alignment) => (int)alignment % 3 / 2f;
+
+    private static float Down(TextAlignment alignment) => (int)alignment / 3 / 2f;
 }
