@@ -19,7 +19,7 @@ public class GeneratedContentBench
     public int AllSounds()
     {
         var samples = 0;
-        foreach (var name in SoundLibrary.Names) samples += SoundLibrary.Create(name).Samples.Length;
+        foreach (var name in SoundLibrary.Names) samples += SoundLibrary.Synthesize(name).Length;
         return samples;
     }
 }

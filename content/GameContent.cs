@@ -45,7 +45,18 @@ public static class GameContent
             .Register<BurstOnContact>()
             .Register<ScaleSlider>()
             .Register<ButtonLock>()
-            .Register<ZoneMessage>();
+            .Register<ZoneMessage>()
+            .Register<FailReason>()
+            .Register<WaterFailWatch>()
+            .Register<HitFeedback>()
+            .Register<CountdownWarning>()
+            .Register<SteeringModeText>()
+            .Register<BestTimeRecorder>()
+            .Register<LevelProgress>()
+            .Register<CueWhenAnimated>()
+            .Register<CueWhenShown>()
+            .Register<CueWhenRemoved>()
+            .Register<CueWhenFull>();
     }
 
     /// <summary>The game's scene table, read from the content folder.</summary>

@@ -1,5 +1,6 @@
 using Roadcrew.Engine.Frame;
 using Roadcrew.Content;
+using Roadcrew.Content.Helpers;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Diagnostics;
 using Roadcrew.Engine.Rendering;
@@ -43,6 +44,7 @@ internal static class HeadlessProgram
             var runtime = new Runtime(scenes, new RuntimeOptions
             {
                 Store = store,
+                Records = store.OpenBeside(LevelRecords.FileName),
                 Log = log,
                 Seed = options.Seed,
                 DeveloperMode = options.Developer,

@@ -4,6 +4,7 @@ using System.Numerics;
 using Roadcrew.App.Logging;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Input;
+using Roadcrew.Engine.Rendering;
 using Roadcrew.Engine.UI;
 
 namespace Roadcrew.App.Headless;
@@ -165,6 +166,13 @@ public sealed class HeadlessRunner
                 var want = int.Parse(step.Arg(1), CultureInfo.InvariantCulture);
                 var have = _runtime.Store.Get(step.Arg(0));
                 return have == want ? null : $"the store holds {have}";
+            case "set-record":
+                _runtime.Records.Set(step.Arg(0), int.Parse(step.Arg(1), CultureInfo.InvariantCulture));
+                return null;
+            case "expect-record":
+                var wantRecord = int.Parse(step.Arg(1), CultureInfo.InvariantCulture);
+                var haveRecord = _runtime.Records.Get(step.Arg(0));
+                return haveRecord == wantRecord ? null : $"the records hold {haveRecord}";
             case "expect-log":
                 return _runtime.Log.Contains(step.Rest) ? null : "no log line contains it";
             case "expect-no-log":
@@ -181,6 +189,8 @@ public sealed class HeadlessRunner
                 return _runtime.Scene.Find(step.Rest) is null ? null : "it is active";
             case "expect-text":
                 return ExpectText(step.Arg(0), string.Join(' ', step.Args.Skip(1)));
+            case "expect-text-color":
+                return ExpectTextColor(step.Arg(0), step.Arg(1));
             case "expect-volume":
                 return Near(_runtime.Audio.Volume, Number(step.Arg(0))) ? null : $"the volume is {Show(_runtime.Audio.Volume)}";
             case "expect-timescale":
@@ -301,6 +311,16 @@ public sealed class HeadlessRunner
         var text = obj.FindInTree<Text>();
         if (text is null) return $"'{objectName}' has no text";
         return text.Value == want ? null : $"the text is \"{text.Value}\"";
+    }
+
+    private string? ExpectTextColor(string objectName, string colour)
+    {
+        var obj = _runtime.Scene.Find(objectName);
+        if (obj is null) return Absent(objectName, "is not active");
+        var text = obj.FindInTree<Text>();
+        if (text is null) return $"'{objectName}' has no text";
+        Color.TryParse(colour, out var want);
+        return text.Color == want ? null : $"the text's colour is {text.Color}";
     }
 
     private string Absent(string name, string otherwise) =>

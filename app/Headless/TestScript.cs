@@ -1,5 +1,6 @@
 using System.Globalization;
 using Roadcrew.Engine.Input;
+using Roadcrew.Engine.Rendering;
 
 namespace Roadcrew.App.Headless;
 
@@ -26,6 +27,8 @@ public sealed class TestScript
         ["pointer-up"] = (0, 0),
         ["set-store"] = (2, 2),
         ["expect-store"] = (2, 2),
+        ["set-record"] = (2, 2),
+        ["expect-record"] = (2, 2),
         ["expect-log"] = (1, -1),
         ["expect-no-log"] = (1, -1),
         ["expect-log-count"] = (2, -1),
@@ -34,6 +37,7 @@ public sealed class TestScript
         ["expect-active"] = (1, -1),
         ["expect-inactive"] = (1, -1),
         ["expect-text"] = (2, -1),
+        ["expect-text-color"] = (2, 2),
         ["expect-volume"] = (1, 1),
         ["expect-timescale"] = (1, 1),
         ["expect-quit"] = (0, 0),
@@ -134,8 +138,13 @@ public sealed class TestScript
                 if (!int.TryParse(step.Arg(0), NumberStyles.None, CultureInfo.InvariantCulture, out _))
                     Fail($"'{step.Arg(0)}' is not a number of lines");
                 break;
+            case "expect-text-color":
+                if (!Color.TryParse(step.Arg(1), out _)) Fail($"'{step.Arg(1)}' is not a colour (#RRGGBB or #RRGGBBAA)");
+                break;
             case "set-store":
             case "expect-store":
+            case "set-record":
+            case "expect-record":
                 if (!int.TryParse(step.Arg(1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
                     Fail($"'{step.Arg(1)}' is not a whole number");
                 break;

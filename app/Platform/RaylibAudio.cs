@@ -91,7 +91,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
             pool.RemoveAt(0);
             pool.Add(voice);
         }
-        Raylib.SetSoundVolume(voice, Math.Clamp(source.Volume, 0f, 1f));
+        Raylib.SetSoundVolume(voice, source.OutputVolume);
         Raylib.SetSoundPitch(voice, Voice.SafePitch(source.Pitch));
         Raylib.PlaySound(voice);
     }
@@ -148,7 +148,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
         public override void Apply(AudioSource source)
         {
-            Raylib.SetSoundVolume(sound, Math.Clamp(source.Volume, 0f, 1f));
+            Raylib.SetSoundVolume(sound, source.OutputVolume);
             Raylib.SetSoundPitch(sound, SafePitch(source.Pitch));
         }
 
@@ -183,7 +183,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
         public override void Apply(AudioSource source)
         {
-            Raylib.SetAudioStreamVolume(_stream, Math.Clamp(source.Volume, 0f, 1f));
+            Raylib.SetAudioStreamVolume(_stream, source.OutputVolume);
             Raylib.SetAudioStreamPitch(_stream, SafePitch(source.Pitch));
         }
 

@@ -7,6 +7,7 @@ using Roadcrew.App.Platform;
 using Roadcrew.App.Rendering;
 using Roadcrew.App.Rendering.Ui;
 using Roadcrew.Content;
+using Roadcrew.Content.Helpers;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Diagnostics;
 using Roadcrew.Engine.Rendering;
@@ -52,9 +53,11 @@ internal sealed class GameWindow : IDisposable
         _renderer = new SceneRenderer(new GeneratedTextures(), _log);
         _ui = new UiRenderer(new GeneratedTextures(), _log);
         _capture = new ScreenCapture(_log);
+        var store = PersistentStore.OpenForRun(StoreLocation.Folder(options.Store), _log);
         _runtime = new Runtime(scenes, new RuntimeOptions
         {
-            Store = PersistentStore.OpenForRun(StoreLocation.Folder(options.Store), _log),
+            Store = store,
+            Records = store.OpenBeside(LevelRecords.FileName),
             Audio = audio,
             Input = new RaylibInput(),
             Device = _device,

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Roadcrew.Engine.Audio;
 
 namespace Roadcrew.Content.Generated;
@@ -21,22 +22,46 @@ public static class SoundLibrary
         ["fail"] = (JingleSounds.Fail, false),
         ["hit"] = (MachineSounds.Hit, false),
         ["gate"] = (MachineSounds.Gate, false),
+        ["tick"] = (CueSounds.Tick, false),
+        ["stone"] = (CueSounds.Stone, false),
+        ["segment"] = (CueSounds.Segment, false),
+        ["tree"] = (CueSounds.Tree, false),
+        ["meter"] = (CueSounds.Meter, false),
+        ["menu-theme"] = (MusicSounds.MenuTheme, true),
+        ["level-theme"] = (MusicSounds.LevelTheme, true),
     };
 
     /// <summary>Every sound name <see cref="Create"/> knows.</summary>
     public static IReadOnlyList<string> Names { get; } = [.. Makers.Keys];
 
-    /// <summary>Whether the named sound is made to play on a loop ("saw", "engine").</summary>
+    /// <summary>Whether the named sound is made to play on a loop ("saw", "engine", the two themes).</summary>
     /// <exception cref="ArgumentException">No sound has that name.</exception>
     public static bool IsLoop(string name) => Find(name).Loops;
 
-    /// <summary>Synthesizes the named sound. Each call makes a new clip, so callers make each name once and share it.</summary>
+    // The samples are the same on every run, and the themes take a while to make: each name is
+    // synthesized once per process, so a second run in the same process (the tests make hundreds)
+    // starts at once.
+    private static readonly ConcurrentDictionary<string, Lazy<float[]>> Made = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The named sound as a clip. Each call makes a new clip, so callers make each name once and
+    /// share it; the samples under it are made once per process and must not be changed.
+    /// </summary>
     /// <exception cref="ArgumentException">No sound has that name.</exception>
     public static AudioClip Create(string name)
     {
+        Find(name);
+        var samples = Made.GetOrAdd(name, static n => new Lazy<float[]>(() => Synthesize(n))).Value;
+        return new AudioClip(name, SampleRate, samples);
+    }
+
+    /// <summary>Synthesizes the named sound's samples afresh.</summary>
+    /// <exception cref="ArgumentException">No sound has that name.</exception>
+    public static float[] Synthesize(string name)
+    {
         var (make, loops) = Find(name);
         var samples = make();
-        return new AudioClip(name, SampleRate, loops ? Synth.StartAtZeroCrossing(samples) : samples);
+        return loops ? Synth.StartAtZeroCrossing(samples) : samples;
     }
 
     private static (Func<float[]> Make, bool Loops) Find(string name)

@@ -12,6 +12,12 @@ public sealed class AudioSource : Component, IStartHook, ISwitchOffHook
     /// <summary>Own volume 0…1, multiplied with the global volume.</summary>
     public float Volume { get; set; } = 1f;
 
+    /// <summary>Which of the player's volumes scales this source (effects unless it is music).</summary>
+    public AudioChannel Channel { get; set; }
+
+    /// <summary>Own volume times its channel's volume, before the global volume; what a device plays it at.</summary>
+    public float OutputVolume => Runtime.Audio.OutputVolume(this);
+
     /// <summary>Playback speed; the engine sound follows the revs with it.</summary>
     public float Pitch { get; set; } = 1f;
 

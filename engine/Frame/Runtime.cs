@@ -31,6 +31,7 @@ public sealed class Runtime
         Clock = new Clock();
         Scheduler = new Scheduler(Clock, Guard);
         Store = options.Store ?? new MemoryStore();
+        Records = options.Records ?? new MemoryStore();
         Audio = new AudioSystem(options.Audio ?? new SilentAudioBackend());
         Input = new InputSystem(options.Input);
         Device = new DeviceLog(options.Device);
@@ -54,6 +55,9 @@ public sealed class Runtime
     public Clock Clock { get; }
     public Scheduler Scheduler { get; }
     public IPersistentStore Store { get; }
+
+    /// <summary>A second persistent store for records the game keeps beside its progress (best times).</summary>
+    public IPersistentStore Records { get; }
     public AudioSystem Audio { get; }
     public InputSystem Input { get; }
     public DeviceLog Device { get; }

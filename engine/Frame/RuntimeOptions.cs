@@ -12,6 +12,9 @@ namespace Roadcrew.Engine.Frame;
 public sealed class RuntimeOptions
 {
     public IPersistentStore? Store { get; init; }
+
+    /// <summary>The game's records (best times), kept apart from progress; in memory when null.</summary>
+    public IPersistentStore? Records { get; init; }
     public IAudioBackend? Audio { get; init; }
     public IInputBackend? Input { get; init; }
     public IDevice? Device { get; init; }

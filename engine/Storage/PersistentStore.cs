@@ -3,7 +3,7 @@ using Roadcrew.Engine.Diagnostics;
 namespace Roadcrew.Engine.Storage;
 
 /// <summary>
-/// The persistent integer store on disk: <c>store.json</c> in one folder, with the previous save kept
+/// The persistent integer store on disk: <c>store.json</c> (or a file of its own, <see cref="OpenBeside"/>) in one folder, with the previous save kept
 /// as <c>store.json.bak</c>. Every change is saved at once and durably; bad file content and failed
 /// writes are logged and never reach the game as exceptions. A save costs two flushes to disk, so
 /// values are meant to be set when they change, not every frame; setting an unchanged value is free.
@@ -27,7 +27,7 @@ public sealed class PersistentStore : IPersistentStore, IDisposable
     private bool _saveFailing;
     private bool _folderFlushFailed;
 
-    private PersistentStore(string folder, StoreStart start, DebugLog log, TimeProvider time)
+    private PersistentStore(string folder, string fileName, StoreStart start, DebugLog log, TimeProvider time)
     {
         _folder = folder;
         _values = start.Values;
@@ -35,7 +35,7 @@ public sealed class PersistentStore : IPersistentStore, IDisposable
         NotSaving = start.NotSaving;
         _log = log;
         _time = time;
-        FilePath = Path.Combine(folder, FileName);
+        FilePath = Path.Combine(folder, fileName);
         BackupPath = FilePath + ".bak";
         TempPath = FilePath + ".tmp";
     }
@@ -63,7 +63,8 @@ public sealed class PersistentStore : IPersistentStore, IDisposable
         return store;
     }
 
-    internal static PersistentStore Open(string folder, DebugLog log, TimeProvider? time, Func<string, long, byte[]>? reader)
+    internal static PersistentStore Open(string folder, DebugLog log, TimeProvider? time, Func<string, long, byte[]>? reader,
+        string fileName = FileName)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentNullException.ThrowIfNull(log);
@@ -78,9 +79,24 @@ public sealed class PersistentStore : IPersistentStore, IDisposable
         }
 
         time ??= TimeProvider.System;
-        var path = Path.Combine(folder, FileName);
+        var path = Path.Combine(folder, fileName);
         var start = StoreRecovery.Load(path, path + ".bak", log, time, reader);
-        return new PersistentStore(folder, start, log, time);
+        return new PersistentStore(folder, fileName, start, log, time);
+    }
+
+    /// <summary>
+    /// A second store in this store's folder under its own <paramref name="fileName"/>, written
+    /// with the same care (temporary file, flush, rename, backup, checksum), for values that must
+    /// not mix with these. It shares this store's lock: when this one cannot save, neither can it.
+    /// </summary>
+    public PersistentStore OpenBeside(string fileName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
+        if (fileName == Path.GetFileName(FilePath) || fileName == StoreLock.FileName || Path.GetFileName(fileName) != fileName)
+            throw new ArgumentException($"\"{fileName}\" cannot be a store file beside {Path.GetFileName(FilePath)}.", nameof(fileName));
+        var beside = Open(_folder, _log, _time, reader: null, fileName);
+        beside.NotSaving ??= NotSaving;
+        return beside;
     }
 
     /// <summary>Why this store does not save this run, for the player to be told; null while it saves.</summary>

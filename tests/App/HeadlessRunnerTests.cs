@@ -3,6 +3,7 @@ using Roadcrew.Engine.Frame;
 using Roadcrew.App.Headless;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Input;
+using Roadcrew.Engine.Rendering;
 using Roadcrew.Engine.Scenes;
 using Roadcrew.Engine.UI;
 using Roadcrew.Tests.Support;
@@ -25,7 +26,7 @@ public class HeadlessRunnerTests
                 var locked = GameFixtures.ButtonFor(s, "LockedBtn", script, nameof(Starter.Go), canvas);
                 locked.Interactable = false;
                 locked.Owner.Add(UiRect.Centered(new Vector2(200, 80), new Vector2(200, 0)));
-                s.CreateObject("Label").Add(new Text { Value = "Hello road" });
+                s.CreateObject("Label").Add(new Text { Value = "Hello road", Color = new Color(0xFF, 0xB3, 0x00) });
             }))
             .Add("Next", new CodeScene(s => s.CreateObject("Quitter").Add(new Quitter())))
             .Add("Covered", new CodeScene(s =>
@@ -60,6 +61,11 @@ public class HeadlessRunnerTests
             "expect-locked LockedBtn",
             "set-store Cash 300",
             "expect-store Cash 300",
+            "expect-text-color Label #FFB300",
+            "expect-text-color Label #FFB300FF",
+            "set-record BestTime2 151000",
+            "expect-record BestTime2 151000",
+            "expect-store BestTime2 0",
             "click GoBtn",
             "expect-log went on",
             "frames 1",
@@ -80,6 +86,9 @@ public class HeadlessRunnerTests
     [InlineData("expect-active Ghost", "test.script:1: expect-active Ghost: there is no object 'Ghost' in scene Start")]
     [InlineData("expect-locked GoBtn", "test.script:1: expect-locked GoBtn: button 'GoBtn' can be clicked")]
     [InlineData("expect-clickable LockedBtn", "test.script:1: expect-clickable LockedBtn: button 'LockedBtn' is not interactable (locked)")]
+    [InlineData("expect-text-color Label #FF453A", "test.script:1: expect-text-color Label #FF453A: the text's colour is #FFB300FF")]
+    [InlineData("expect-text-color Label #FFB30080", "test.script:1: expect-text-color Label #FFB30080: the text's colour is #FFB300FF")]
+    [InlineData("expect-record BestTime1 5", "test.script:1: expect-record BestTime1 5: the records hold 0")]
     public void An_unmet_expectation_or_impossible_step_exits_1_naming_the_line_and_why(string line, string message)
     {
         var (result, output) = Run(line);
@@ -93,6 +102,8 @@ public class HeadlessRunnerTests
     [InlineData("press warp", "test.script:2: unknown key 'warp'")]
     [InlineData("expect-store Cash", "test.script:2: 'expect-store' takes 2 argument(s), not 1")]
     [InlineData("expect-text Label \"open", "test.script:2: a quoted text is not closed")]
+    [InlineData("expect-text-color Label amber", "test.script:2: 'amber' is not a colour (#RRGGBB or #RRGGBBAA)")]
+    [InlineData("set-record BestTime1 fast", "test.script:2: 'fast' is not a whole number")]
     public void A_malformed_script_exits_2_before_anything_runs(string line, string message)
     {
         var (result, output) = Run("set-store Cash 1", line);

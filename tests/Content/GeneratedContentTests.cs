@@ -153,12 +153,16 @@ public class GeneratedContentTests
     [Fact]
     public void The_library_has_every_sound_the_game_plays()
     {
-        string[] required = ["click", "letter", "saw", "engine", "fanfare", "fail"];
+        string[] required = ["click", "letter", "saw", "engine", "fanfare", "fail", "hit", "gate", "tick", "stone",
+            "segment", "tree", "meter", "menu-theme", "level-theme"];
 
         Assert.Empty(required.Except(SoundLibrary.Names));
         Assert.True(SoundLibrary.IsLoop("saw"));
         Assert.True(SoundLibrary.IsLoop("engine"));
         Assert.False(SoundLibrary.IsLoop("fanfare"));
+        Assert.True(SoundLibrary.IsLoop("menu-theme"));
+        Assert.True(SoundLibrary.IsLoop("level-theme"));
+        Assert.False(SoundLibrary.IsLoop("tick"));
     }
 
     [Theory]
@@ -170,6 +174,13 @@ public class GeneratedContentTests
     [InlineData("fail", 1.0, 1.4)]
     [InlineData("hit", 0.1, 0.5)]
     [InlineData("gate", 0.3, 1.0)]
+    [InlineData("tick", 0.05, 0.15)]
+    [InlineData("stone", 0.3, 0.6)]
+    [InlineData("segment", 0.6, 1.2)]
+    [InlineData("tree", 1.5, 2.2)]
+    [InlineData("meter", 0.5, 1.0)]
+    [InlineData("menu-theme", 15, 20)]
+    [InlineData("level-theme", 20, 30)]
     public void A_sound_is_audible_in_range_and_about_as_long_as_it_should_be(string name, double shortest, double longest)
     {
         var clip = SoundLibrary.Create(name);
@@ -194,12 +205,17 @@ public class GeneratedContentTests
 
     [Theory]
     [MemberData(nameof(SoundNames))]
-    public void A_sound_comes_out_the_same_every_time(string name) =>
-        Assert.Equal(SoundLibrary.Create(name).Samples, SoundLibrary.Create(name).Samples);
+    public void A_sound_comes_out_the_same_every_time(string name)
+    {
+        Assert.Equal(SoundLibrary.Synthesize(name), SoundLibrary.Synthesize(name));
+        Assert.Equal(SoundLibrary.Synthesize(name), SoundLibrary.Create(name).Samples);
+    }
 
     [Theory]
     [InlineData("saw")]
     [InlineData("engine")]
+    [InlineData("menu-theme")]
+    [InlineData("level-theme")]
     public void A_loop_joins_its_end_to_its_start_as_smoothly_as_it_flows_anywhere_else(string name)
     {
         var samples = SoundLibrary.Create(name).Samples;
@@ -213,6 +229,8 @@ public class GeneratedContentTests
         // Turning a loop moves its join into the middle, where the check above cannot see it.
         Assert.True(JoinsSmoothly(MachineSounds.Saw()), "saw");
         Assert.True(JoinsSmoothly(MachineSounds.Engine()), "engine");
+        Assert.True(JoinsSmoothly(MusicSounds.MenuTheme()), "menu-theme");
+        Assert.True(JoinsSmoothly(MusicSounds.LevelTheme()), "level-theme");
     }
 
     [Fact]

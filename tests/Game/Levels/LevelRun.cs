@@ -1,6 +1,7 @@
 using Roadcrew.Engine.Frame;
 using System.Numerics;
 using Roadcrew.Content;
+using Roadcrew.Engine.Audio;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Diagnostics;
 using Roadcrew.Engine.Storage;
@@ -21,11 +22,12 @@ internal sealed class LevelRun
 
     private double _releasedAt;
 
-    public LevelRun(string level, MemoryStore? store = null)
+    public LevelRun(string level, MemoryStore? store = null, MemoryStore? records = null, IAudioBackend? audio = null)
     {
         Store = store ?? new MemoryStore();
+        Records = records ?? new MemoryStore();
         Runtime = new Runtime(GameContent.Scenes(ShippedContent.Folder),
-            new RuntimeOptions { Store = Store, FirstScene = level, Log = new DebugLog { KeepLines = true } });
+            new RuntimeOptions { Store = Store, Records = Records, Audio = audio, FirstScene = level, Log = new DebugLog { KeepLines = true } });
         // A content fault the test did not declare fails it, naming scene, object and handler.
         ContentFaults.Watch(Runtime);
         GameFixtures.NewRun(Runtime);
@@ -36,6 +38,7 @@ internal sealed class LevelRun
 
     public Runtime Runtime { get; }
     public MemoryStore Store { get; }
+    public MemoryStore Records { get; }
     public Autopilot Pilot { get; }
     public Scene Scene => Runtime.Scene;
     public SceneObject Player => Scene.Require("Player");
