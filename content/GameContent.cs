@@ -40,6 +40,7 @@ public static class GameContent
             .Register<IntroHandOver>()
             .Register<ReleaseAfterCrossing>()
             .Register<SpawnOnCue>()
+            .Register<EmitDuringClip>()
             .Register<DimWhenEntered>()
             .Register<ExhaustThrottle>()
             .Register<BurstOnContact>()

@@ -3,6 +3,7 @@ using Roadcrew.Content.Helpers;
 using Roadcrew.Engine.Animation;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Data;
+using Roadcrew.Engine.Particles;
 using Roadcrew.Engine.Physics;
 using Roadcrew.Tests.Support;
 
@@ -20,6 +21,8 @@ public sealed class DumpBedTests
         var game = TestGame.Of(s => Template("vehicles/dump-truck").Create(s));
         game.Seconds(10);
         Assert.Equal(0, Spills(game.Scene));
+        var dust = game.Object("TipDust").Get<ParticleEmitter>();
+        Assert.Equal(0, dust.ParticleCount);
 
         var bed = game.Object("Bed");
         var animator = bed.Get<Animator>();
@@ -30,6 +33,9 @@ public sealed class DumpBedTests
         game.Seconds(5);
 
         Assert.Equal(3, Spills(game.Scene));
+        // Each spill throws its five lumps, each with a body of its own; the dust has stopped rising.
+        Assert.Equal(15, Lumps(game.Scene));
+        Assert.False(dust.Emit);
         Assert.InRange(bed.Transform.LocalAngles.X, -0.5f, 0.5f);
         Assert.InRange(bed.Transform.Child("Load")!.LocalScale.X, 0f, 0.05f);
 
@@ -39,6 +45,7 @@ public sealed class DumpBedTests
         animator.Enabled = true;
         game.Seconds(7.2);
         Assert.Equal(6, Spills(game.Scene));
+        Assert.Equal(30, Lumps(game.Scene));
     }
 
     [Theory]
@@ -63,6 +70,8 @@ public sealed class DumpBedTests
         Assert.Equal(dims, !ReferenceEquals(lit, floor.Material));
         Assert.True(marker.Get<BoxCollider>().Enabled, "a dimmed marker still counts");
     }
+
+    private static int Lumps(Scene scene) => scene.Objects.Count(o => o.Name == "LooseStone" && !o.IsDestroyed && o.Has<RigidBody>());
 
     private static int Spills(Scene scene) => scene.Objects.Count(o => o.Name == "TippedStones" && !o.IsDestroyed);
 

@@ -38,6 +38,10 @@ public sealed class Level4Tests(ITestOutputHelper output)
         Assert.Equal(1, watch.Tips);
         Assert.InRange(watch.HighestTilt, 45f, 55f);
         Assert.InRange(watch.Tilt, -0.5f, 0.5f);
+        // Dust rises behind the tail once the load pours out of the raised bed, and settles after.
+        Assert.InRange(watch.TiltAtFirstDust ?? -1f, 30f, 55f);
+        Assert.True(watch.MostDust > 30, $"at most {watch.MostDust} dust puffs in the air");
+        Assert.False(watch.Dust.Emit, "the dust goes on after the tip");
         Assert.Equal([(1, new[] { 1 }), (2, new[] { 1, 2 }), (3, new[] { 1, 2, 3 })], watch.Steps.Select(s => (s.Count, s.Out)).ToArray(), StepComparer.Instance);
         Assert.Equal(3, run.Script.Count);
         Assert.DoesNotContain("Hit!!", run.Log);

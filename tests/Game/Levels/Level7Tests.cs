@@ -1,6 +1,6 @@
 using System.Numerics;
 using Roadcrew.Content.Helpers;
-using Roadcrew.Engine.Animation;
+using Roadcrew.Engine.Particles;
 using Roadcrew.Engine.Physics;
 using Roadcrew.Engine.Storage;
 using Roadcrew.Game.Level;
@@ -33,6 +33,9 @@ public sealed class Level7Tests(ITestOutputHelper output)
         var run = new LevelRun("Level7").Start();
         var sprayer = run.Scene.FindAny("Sprayer")!;
         Assert.False(sprayer.Active);
+        var drops = sprayer.Transform.Child("Spray")!.Owner.Get<ParticleEmitter>();
+        var wetBeforeFilling = false;
+        var mostDrops = 0;
         float? sprayingFrom = null;
         double eighthAt = 0;
         var wetAhead = false;
@@ -40,6 +43,8 @@ public sealed class Level7Tests(ITestOutputHelper output)
         var done = run.Pilot.DriveTo(RoadEnd, maxSeconds: 150, until: () =>
         {
             if (sprayingFrom is null && sprayer.Active) sprayingFrom = run.Position.Z;
+            if (!sprayer.Active) wetBeforeFilling |= drops.ParticleCount > 0;
+            mostDrops = int.Max(mostDrops, drops.ParticleCount);
             if (eighthAt == 0 && run.Script.Count == 8) eighthAt = run.Runtime.Clock.Now.GameTime;
             // A stretch is wet from its first entry on, and not before.
             for (var k = run.Script.Count + 1; k <= 8; k++) wetAhead |= Wet(run, k);
@@ -51,7 +56,10 @@ public sealed class Level7Tests(ITestOutputHelper output)
         // The front (3.4 m ahead of the middle) reached the fill point, 3 m before the spout.
         Assert.NotNull(sprayingFrom);
         Assert.InRange(sprayingFrom!.Value - 3.4f, -27f, -24f);
-        Assert.True(sprayer.Active && sprayer.Get<Animator>().IsPlaying, "the sprayer sprays");
+        // Dry until the fill point, then a full curtain of drops under the bar.
+        Assert.False(wetBeforeFilling, "the sprayer dripped before it was filled");
+        Assert.True(sprayer.Active && drops.ParticleCount > 100, $"{drops.ParticleCount} drops in the air");
+        Assert.True(mostDrops > 120, $"at most {mostDrops} drops in the air");
         Assert.True(run.Scene.FindAny("FillPoint")!.Get<BoxCollider>().Enabled, "the fill point stays live");
 
         var expected = Enumerable.Range(1, 8).SelectMany(k => new[] { "Water Sprayer", $"Trig {k}" });

@@ -1,10 +1,15 @@
 using System.Numerics;
+using Roadcrew.Content;
+using Roadcrew.Content.Helpers;
+using Roadcrew.Engine.Data;
 using Roadcrew.Engine.Particles;
+using Roadcrew.Engine.Physics;
+using Roadcrew.Tests.Content;
 using Roadcrew.Tests.Support;
 
 namespace Roadcrew.Tests.Game.Levels;
 
-/// <summary>The effects in the shipped levels, played with the real content: exhaust, sawdust, dust off the hurdles, the brush fire.</summary>
+/// <summary>The effects in the shipped levels, played with the real content: exhaust, sawdust, dust off the hurdles, the brush fire, and what thrown stones may not do.</summary>
 [Collection(GameStateCollection.Name)]
 public sealed class LevelEffectsTests
 {
@@ -58,6 +63,51 @@ public sealed class LevelEffectsTests
         var dust = run.Scene.FindAny("Dust");
         Assert.NotNull(dust);
         Assert.True(Vector3.Distance(dust.Transform.Position, hurdle) < 3f, dust.Transform.Position.ToString());
+        Assert.Empty(ContentErrors(run));
+    }
+
+    public static TheoryData<string> Levels => new() { "Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8" };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_players_vehicle_smokes_from_its_pipe_top_and_every_hurdle_throws_dust(string level)
+    {
+        var run = new LevelRun(level);
+        if (level == "Level1") run.SkipIntro();
+        run.Start();
+        run.RunUntil(() => false, 1.0);
+
+        var exhaust = run.Player.Transform.Child("ExhaustSmoke")!.Owner.Get<ParticleEmitter>();
+        Assert.True(exhaust.ParticleCount > 5, $"{exhaust.ParticleCount} exhaust particles");
+        // Out of the pipe's mouth above the cab roof, not out of the body.
+        var above = exhaust.Transform.Position.Y - run.Position.Y;
+        Assert.InRange(above, 1.2f, 2.6f);
+
+        var hurdles = run.Scene.Objects.Where(o => o.Tag == "Hurdle").ToList();
+        Assert.NotEmpty(hurdles);
+        Assert.All(hurdles, h => Assert.Equal("Player", h.Get<BurstOnContact>().OtherTag));
+        Assert.Empty(ContentErrors(run));
+    }
+
+    [Theory]
+    [InlineData("effects/rubble")]
+    [InlineData("props/loose-stone")]
+    public void Stones_thrown_into_the_zones_of_a_tipping_level_count_nothing(string piece)
+    {
+        var run = new LevelRun("Level4").Start();
+        var template = new ContentFolder(ShippedContent.Folder, GameContent.Registry()).Template(piece);
+        foreach (var zone in new[] { "DropStone", "StoneTrig1", "StoneTrig2" })
+        {
+            var at = run.Scene.FindAny(zone)!.Transform.Position;
+            for (var i = 0; i < 3; i++) run.Scene.Spawn(template, at + new Vector3(i - 1f, 2f + i, 0f), Quaternion.Identity);
+        }
+        run.RunUntil(() => false, 4.0);
+
+        Assert.Equal(0, run.Script.Count);
+        Assert.DoesNotContain("Stone Trig Hit", run.Log);
+        Assert.True(run.Scene.FindAny("DropStone")!.Get<BoxCollider>().Enabled, "a stone set off the drop zone");
+        Assert.False(run.Scene.FindAny("Roughstone1")!.Active);
+        Assert.False(run.Scene.FindAny("StoneTrig1")!.Get<DimWhenEntered>().IsDimmed);
         Assert.Empty(ContentErrors(run));
     }
 }

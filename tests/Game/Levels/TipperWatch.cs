@@ -1,5 +1,6 @@
 using Roadcrew.Engine.Animation;
 using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Particles;
 using Roadcrew.Engine.Physics;
 
 namespace Roadcrew.Tests.Game.Levels;
@@ -23,17 +24,26 @@ internal sealed class TipperWatch(LevelRun run, int segments)
 
     public float Tilt => Bed.Transform.LocalAngles.X;
 
+    /// <summary>The dust that rises behind the tail while the load pours out.</summary>
+    public ParticleEmitter Dust => run.Scene.FindAny("Player")!.Transform.Child("Body")!.Child("TipDust")!.Owner.Get<ParticleEmitter>();
+
+    /// <summary>The most dust in the air at once.</summary>
+    public int MostDust { get; private set; }
+
+    /// <summary>How far the bed had tipped when the first dust rose; null while none has.</summary>
+    public float? TiltAtFirstDust { get; private set; }
+
     /// <summary>For each new count, the rough stones that were out just after it (1-based).</summary>
     public List<(int Count, int[] Out)> Steps { get; } = new();
 
     /// <summary>Game time at which each count was reached.</summary>
     public Dictionary<int, double> ReachedAt { get; } = new();
 
-    /// <summary>The lumps of the spills the bed let go, each with its own body.</summary>
+    /// <summary>The lumps the bed's spills threw out, each with its own body.</summary>
     public List<SceneObject> LooseStones()
     {
         var stones = new List<SceneObject>();
-        foreach (var body in run.Scene.All<RigidBody>()) if (body.Owner.Transform.Parent?.Owner.Name == "TippedStones") stones.Add(body.Owner);
+        foreach (var body in run.Scene.All<RigidBody>()) if (body.Owner.Name == "LooseStone") stones.Add(body.Owner);
         return stones;
     }
 
@@ -47,6 +57,9 @@ internal sealed class TipperWatch(LevelRun run, int segments)
         _wasPlaying = animator.IsPlaying;
         _lastTime = animator.Time;
         HighestTilt = float.Max(HighestTilt, Tilt);
+        var dust = Dust.ParticleCount;
+        if (dust > 0) TiltAtFirstDust ??= Tilt;
+        MostDust = int.Max(MostDust, dust);
         var count = run.Script.Count;
         if (count != _lastCount)
         {
