@@ -57,7 +57,9 @@ public static class GameContent
             .Register<CueWhenAnimated>()
             .Register<CueWhenShown>()
             .Register<CueWhenRemoved>()
-            .Register<CueWhenFull>();
+            .Register<CueWhenFull>()
+            .Register<SpawnChosenVehicle>()
+            .Register<WorkTool>();
     }
 
     /// <summary>The game's scene table, read from the content folder.</summary>

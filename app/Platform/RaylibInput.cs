@@ -73,6 +73,8 @@ internal sealed class RaylibInput : IInputBackend
         feed.AxisValue(Axis.PadLeftY, Stick(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)));
         feed.AxisValue(Axis.PadLeftTrigger, Trigger(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftTrigger)));
         feed.AxisValue(Axis.PadRightTrigger, Trigger(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger)));
+        feed.AxisValue(Axis.PadRightX, Stick(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX)));
+        feed.AxisValue(Axis.PadRightY, Stick(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY)));
     }
 
     private static float Stick(float value) => float.Abs(value) < StickDeadZone ? 0f : Math.Clamp(value, -1f, 1f);

@@ -7,4 +7,6 @@ public enum Axis
     PadLeftY,
     PadLeftTrigger,
     PadRightTrigger,
+    PadRightX,
+    PadRightY,
 }

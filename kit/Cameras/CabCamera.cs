@@ -1,15 +1,18 @@
 using System.Numerics;
 using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Rendering;
 using Roadcrew.Kit.Vehicles;
 
 namespace Roadcrew.Kit.Cameras;
 
 /// <summary>
 /// The driver's view from the cab: at the vehicle's <see cref="Vehicle.DriverEye"/>, looking ahead
-/// and a little down, its sway softened.
+/// and a little down, its sway softened. The parts of the vehicle that would block the road ahead
+/// stop drawing while the view is on (see <see cref="CabSight"/>).
 /// </summary>
-public sealed class CabCamera : Component, ISwitchOnHook, ILateStep
+public sealed class CabCamera : Component, ISwitchOnHook, ISwitchOffHook, ILateStep
 {
+    private readonly CabSight _sight = new();
     private Quaternion _rotation = Quaternion.Identity;
     private bool _snap = true;
 
@@ -22,7 +25,12 @@ public sealed class CabCamera : Component, ISwitchOnHook, ILateStep
     /// <summary>How quickly (per second) the view follows the vehicle's turns and sway.</summary>
     public float FollowRate { get; set; } = 10f;
 
+    /// <summary>The parts of the vehicle hidden now because they stand in the driver's way.</summary>
+    public IReadOnlyList<Shape> Hidden => _sight.Hidden;
+
     public void OnSwitchedOn() => _snap = true;
+
+    public void OnSwitchedOff() => _sight.Restore();
 
     public void LateStep()
     {
@@ -34,5 +42,8 @@ public sealed class CabCamera : Component, ISwitchOnHook, ILateStep
         var eye = target.Owner.Find<Vehicle>()?.DriverEye ?? Vector3.Zero;
         Transform.Position = target.Position + Vector3.Transform(eye, target.Rotation) + CameraShake.OffsetIn(Scene);
         Transform.Rotation = _rotation;
+        var size = Runtime.Input.State.ScreenSize;
+        var fieldOfView = Owner.Find<Camera>()?.FieldOfView ?? 60f;
+        _sight.Clear(target.Owner, Transform.Position, _rotation, fieldOfView, size.X / float.Max(1f, size.Y));
     }
 }

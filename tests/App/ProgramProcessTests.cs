@@ -41,6 +41,7 @@ public sealed class ProgramProcessTests : IDisposable
     [Theory]
     [InlineData("Showcase")]
     [InlineData("TestDrive")]
+    [InlineData("FreeDrive")]
     public void Headless_the_same_scenes_run_from_a_script_without_any_display(string scene)
     {
         var script = _folder["scene.script"];

@@ -47,7 +47,7 @@ public sealed class MenuSceneTests
     {
         var game = Start(Roadcrew.Game.State.SceneNames.MainMenu, new MemoryStore());
         var turntable = game.Scene.FindAny("Turntable")!;
-        string[] parts = ["DrumFront", "Bucket", "Bed", "Screed", "Tank"];
+        string[] parts = ["DrumFront", "Lift", "Bed", "Screed", "Tank"];
 
         for (var i = 0; i < 5; i++)
             Assert.NotNull(turntable.Transform.Child("Car" + (i + 1))?.Child(parts[i]));

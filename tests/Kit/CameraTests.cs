@@ -104,20 +104,107 @@ public sealed class CameraTests
 
     [Theory]
     [MemberData(nameof(VehicleDrivingTests.AllVehicles), MemberType = typeof(VehicleDrivingTests))]
-    public void The_cab_view_looks_out_through_the_windscreen_of_every_vehicle(string vehicle)
+    public void The_cab_view_sits_in_the_drivers_seat_and_hides_the_glass_only_while_it_is_on(string vehicle)
     {
         var f = DriveFixture.WithHud(vehicle);
+        var pane = f.Scene.FindAny("Cab")!.Transform.Child("Windscreen")!.Owner.Get<Shape>();
         f.Game.Tap(Key.C).Frame().Tap(Key.C).Frame();
         var view = Camera.Active(f.Scene)!.Owner;
         Assert.Equal("CabView", view.Name);
-        // The glass is solid to the renderer: the eye sits at the cab's height and width, just ahead
-        // of the windscreen (the vehicle faces -z), so the view shows the road and not the pane.
+        // In the cab (the vehicle faces -z): at the windows' height and width, behind the windscreen.
         var (min, max) = DriveFixture.BoundsOf(f.Scene.FindAny("Cab")!);
+        var (paneMin, paneMax) = DriveFixture.BoundsOf(pane.Owner);
         var eye = view.Transform.Position;
-        Assert.True(eye.X > min.X && eye.X < max.X && eye.Y > min.Y + 0.4f * (max.Y - min.Y) && eye.Y < max.Y,
-            $"the eye at {eye} is not at the cab's window height and width {min}..{max}");
-        var (pane, _) = DriveFixture.BoundsOf(f.Scene.FindAny("Cab")!.Transform.Child("Windscreen")!.Owner);
-        Assert.InRange(eye.Z, pane.Z - 0.2f, pane.Z);
+        Assert.True(eye.X > min.X && eye.X < max.X && eye.Y > paneMin.Y && eye.Y < paneMax.Y && eye.Z > paneMax.Z && eye.Z < max.Z,
+            $"the eye at {eye} is not in the seat of the cab {min}..{max} behind the windscreen {paneMin}..{paneMax}");
         Assert.True(Vector3.Dot(view.Transform.Forward, f.Chassis.Transform.Forward) > 0.95f, "looking ahead");
+        Assert.False(pane.Enabled, "the windscreen seen from inside would fill the view");
+        Assert.Contains(pane, view.Get<CabCamera>().Hidden);
+        var drawn = 0;
+        foreach (var shape in f.Scene.All<Shape>())
+            if (shape.IsLive && shape.Transform.Root == f.Chassis.Transform) drawn++;
+        Assert.True(drawn > 0, "the rest of the vehicle still draws");
+
+        f.Game.Tap(Key.C).Frame();
+        Assert.Equal("ChaseView", Camera.Active(f.Scene)!.Owner.Name);
+        Assert.True(pane.Enabled, "the chase view shows the whole vehicle again");
+    }
+
+    [Fact]
+    public void The_cab_view_hides_what_stands_across_the_road_ahead_and_keeps_the_bonnet_below_it()
+    {
+        var f = DriveFixture.WithHud("asphalt-paver");
+        var eye = f.Vehicle.DriverEye;
+        SceneObject Part(string name, Vector3 at, Vector3 size)
+        {
+            var part = f.Scene.CreateObject(name, f.Chassis);
+            part.Transform.LocalPosition = at;
+            part.Transform.LocalScale = size;
+            part.Add<Shape>();
+            return part;
+        }
+        var stack = Part("Stack", eye + new Vector3(-0.5f, 0f, -1f), new Vector3(0.1f, 1.2f, 0.1f));
+        var bonnet = Part("Bonnet", eye + new Vector3(0f, -1.4f, -1.5f), new Vector3(1.5f, 0.2f, 1.2f));
+        var behind = Part("Behind", eye + new Vector3(0f, 0f, 1.5f), new Vector3(1f, 1f, 0.3f));
+        f.Game.Tap(Key.C).Frame().Tap(Key.C).Frame();
+
+        Assert.False(stack.Get<Shape>().Enabled, "a thin stack right ahead blocks the road");
+        Assert.True(bonnet.Get<Shape>().Enabled, "the bonnet low in the view stays");
+        Assert.True(behind.Get<Shape>().Enabled, "what is behind the driver is not in the view");
+
+        // Moved out of the way (a bucket lowered), it draws again.
+        stack.Transform.LocalPosition = eye + new Vector3(0f, -1.5f, -1f);
+        f.Game.Frame();
+        Assert.True(stack.Get<Shape>().Enabled);
+    }
+
+    [Fact]
+    public void The_orbit_view_keeps_its_direction_while_the_vehicle_drives_and_turns()
+    {
+        var f = DriveFixture.WithHud();
+        f.Game.Tap(Key.C).Frame();
+        var orbit = f.Scene.FindAny("OrbitView")!;
+        var start = orbit.Get<OrbitCamera>().Angle;
+        f.Hold(Key.W).Hold(Key.D).Seconds(6);
+        Assert.True(float.Abs(f.HeadingDegrees) > 30f, "the vehicle turned");
+        Assert.Equal(start, orbit.Get<OrbitCamera>().Angle);
+        var toVehicle = Vector3.Normalize(f.Position - orbit.Transform.Position);
+        Assert.True(Vector3.Dot(orbit.Transform.Forward, toVehicle) > 0.97f, "looking down on the vehicle");
+    }
+
+    [Fact]
+    public void The_player_turns_the_orbit_view_with_the_right_stick_or_a_mouse_drag_off_the_hud()
+    {
+        var f = DriveFixture.WithHud();
+        f.Game.Tap(Key.C).Frame();
+        var orbit = f.Scene.FindAny("OrbitView")!.Get<OrbitCamera>();
+        float Turned(Action act)
+        {
+            var before = orbit.Angle;
+            act();
+            var turned = (orbit.Angle - before + 540f) % 360f - 180f;
+            return float.Round(turned, 3);
+        }
+
+        var feed = f.Runtime.Input.Feed;
+        Assert.InRange(Turned(() => { feed.AxisValue(Axis.PadRightX, 1f); f.Game.Frames(50); feed.AxisValue(Axis.PadRightX, 0f); f.Game.Frame(); }), -130f, -110f);
+        Assert.InRange(Turned(() => Drag(f, Key.Mouse1, new Vector2(640, 300), 100f)), -40f, -30f);
+        Assert.InRange(Turned(() => Drag(f, Key.Mouse0, new Vector2(640, 300), -100f)), 30f, 40f);
+        Assert.Equal(0f, Turned(() => Drag(f, Key.Mouse0, f.CentreOf("GasPedal"), -100f)));
+        Assert.Equal(0f, Turned(() => f.Seconds(2)));
+    }
+
+    private static void Drag(DriveFixture f, Key button, Vector2 from, float across)
+    {
+        var feed = f.Runtime.Input.Feed;
+        feed.PointerMove(from);
+        f.Game.Frame();
+        f.Game.Down(button).Frame();
+        for (var i = 1; i <= 10; i++)
+        {
+            feed.PointerMove(from + new Vector2(across * i / 10f, 0f));
+            f.Game.Frame();
+        }
+        f.Game.Up(button).Frame();
     }
 }

@@ -122,6 +122,8 @@ public sealed class Level1Tests(ITestOutputHelper output)
 
         run.Pilot.DriveTo(new Vector3(0f, 0f, -40f), maxSeconds: 30);
         run.Pilot.DriveTo(new Vector3(2f, 0f, -88f), maxSeconds: 30);
+        // Past the warning sign at the pond, which is solid.
+        run.Pilot.DriveTo(new Vector3(4f, 0f, -104f), maxSeconds: 20);
         run.Pilot.DriveTo(Pond, maxSeconds: 40, until: () => run.Shown("LevelFailPanel"));
 
         Assert.True(run.Shown("LevelFailPanel"), $"no level-fail panel; the loader stands at {run.Position}");

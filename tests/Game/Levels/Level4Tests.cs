@@ -87,6 +87,8 @@ public sealed class Level4Tests(ITestOutputHelper output)
         store.Set(StoreKeys.HighestLevel, 3);
         var run = new LevelRun("Level4", store).Start();
 
+        // Round the solid road-works sign by the start, then off the road.
+        run.Pilot.DriveTo(new Vector3(-2f, 0f, -12f), maxSeconds: 20);
         run.Pilot.DriveTo(Pond, maxSeconds: 60, until: () => run.Shown("LevelFailPanel"));
 
         Assert.True(run.Shown("LevelFailPanel"), $"no level-fail panel; the truck stands at {run.Position}");

@@ -45,6 +45,27 @@ public sealed class Level5Tests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Driving_into_the_roadside_fence_of_level_5_stops_the_paver_and_does_no_harm()
+    {
+        var run = new LevelRun("Level5").Start();
+
+        // Off the road to the left, across the verge and straight at the field fence at x = -13.
+        // It may slide along the fence at a glancing angle, but never gets to its far side.
+        var furthest = 0f;
+        run.Pilot.DriveTo(new Vector3(-30f, 0f, -70f), maxSeconds: 40, until: () =>
+        {
+            furthest = float.Min(furthest, run.Position.X);
+            return false;
+        });
+
+        Assert.True(furthest > -13f, $"the paver went through the fence, as far as x = {furthest}");
+        Assert.True(furthest < -9f, $"the paver never reached the fence; it got to x = {furthest}");
+        Assert.False(run.Shown("LevelFailPanel"));
+        Assert.Equal(1f, run.Scene.FindAny("HealthImage")!.Get<Image>().FillAmount);
+        Assert.Empty(run.ContentErrors);
+    }
+
+    [Fact]
     public void Driving_into_the_pond_fails_level_5_and_pays_nothing()
     {
         var store = new MemoryStore();

@@ -87,6 +87,8 @@ public sealed class Level7Tests(ITestOutputHelper output)
         store.Set(StoreKeys.HighestLevel, 6);
         var run = new LevelRun("Level7", store).Start();
 
+        // Past the solid sign at the tank, then off the road.
+        run.Pilot.DriveTo(new Vector3(2f, 0f, -22f), maxSeconds: 20);
         run.Pilot.DriveTo(River, maxSeconds: 60, until: () => run.Shown("LevelFailPanel"));
 
         Assert.True(run.Shown("LevelFailPanel"), $"no level-fail panel; the tanker stands at {run.Position}");

@@ -84,6 +84,9 @@ public sealed class Level8Tests(ITestOutputHelper output)
         store.Set(StoreKeys.HighestLevel, 7);
         var run = new LevelRun("Level8", store).Start();
 
+        // Down the road past the solid sign at the drop zone, clear of the trees by the stockpiles, into the pit.
+        run.Pilot.DriveTo(new Vector3(-2f, 0f, -40f), maxSeconds: 30);
+        run.Pilot.DriveTo(new Vector3(-10f, 0f, -60f), maxSeconds: 30);
         run.Pilot.DriveTo(FloodedPit, maxSeconds: 60, until: () => run.Shown("LevelFailPanel"));
 
         Assert.True(run.Shown("LevelFailPanel"), $"no level-fail panel; the truck stands at {run.Position}");
