@@ -59,7 +59,10 @@ public static class GameContent
             .Register<CueWhenRemoved>()
             .Register<CueWhenFull>()
             .Register<SpawnChosenVehicle>()
-            .Register<WorkTool>();
+            .Register<WorkTool>()
+            .Register<Waypoints>()
+            .Register<TaskCount>()
+            .RegisterData<ZoneStep>();
     }
 
     /// <summary>The game's scene table, read from the content folder.</summary>

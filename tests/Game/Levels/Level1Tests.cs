@@ -19,7 +19,7 @@ public sealed class Level1Tests(ITestOutputHelper output)
     private static readonly Vector3 Pond = new(15f, 0f, -110f);
 
     /// <summary>Through the gate's trigger, then over every stone pile in the order they lie along the road.</summary>
-    private static IEnumerable<Vector3> StoneRoute(LevelRun run)
+    internal static IEnumerable<Vector3> StoneRoute(LevelRun run)
     {
         yield return new Vector3(0f, 0f, -16f);
         for (var k = 1; k <= 10; k++)

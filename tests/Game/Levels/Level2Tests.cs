@@ -13,16 +13,16 @@ namespace Roadcrew.Tests.Game.Levels;
 public sealed class Level2Tests(ITestOutputHelper output)
 {
     /// <summary>Through the gate and the first pair of trees, into the track.</summary>
-    private static readonly Vector2[] ToFirstTrees = [new(0, -24), new(0, -50), new(0, -80)];
+    internal static readonly Vector2[] ToFirstTrees = [new(0, -24), new(0, -50), new(0, -80)];
 
     /// <summary>On down the track: round the two hurdles, through the other two pairs of trees, to the depot.</summary>
-    private static readonly Vector2[] ToDepot =
+    internal static readonly Vector2[] ToDepot =
     [
         new(-1.6f, -90), new(-1.6f, -98), new(0, -108), new(0, -125),
         new(1.6f, -134), new(1.6f, -144), new(0, -152), new(0, -170), new(0, -230),
     ];
 
-    private static readonly Vector3 Bay = new(0f, 0f, -268f);
+    internal static readonly Vector3 Bay = new(0f, 0f, -268f);
     private static readonly Vector3 Pond = new(20f, 0f, 6f);
 
     [Fact]

@@ -17,12 +17,12 @@ namespace Roadcrew.Tests.Game.Levels;
 public sealed class Level3Tests(ITestOutputHelper output)
 {
     /// <summary>Round the two hurdles of the first stretch, on to the farm crossing.</summary>
-    private static readonly Vector2[] ToCrossing = [new(-1.3f, -40), new(-1.3f, -75), new(1.3f, -100), new(1.3f, -125), new(0, -145)];
+    internal static readonly Vector2[] ToCrossing = [new(-1.3f, -40), new(-1.3f, -75), new(1.3f, -100), new(1.3f, -125), new(0, -145)];
 
     /// <summary>Past the crossing, round the next two hurdles and between the two at the site's entrance.</summary>
-    private static readonly Vector2[] ToSite = [new(0, -200), new(-1.3f, -218), new(-1.3f, -238), new(1.3f, -248), new(1.3f, -268), new(0, -284), new(0, -300)];
+    internal static readonly Vector2[] ToSite = [new(0, -200), new(-1.3f, -218), new(-1.3f, -238), new(1.3f, -248), new(1.3f, -268), new(0, -284), new(0, -300)];
 
-    private static readonly Vector3 StoppingPoint = new(0f, 0f, -320f);
+    internal static readonly Vector3 StoppingPoint = new(0f, 0f, -320f);
 
     private static readonly string[] Animals = ["Cow", "Sheep", "Pig"];
 

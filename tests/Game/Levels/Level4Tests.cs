@@ -14,7 +14,7 @@ namespace Roadcrew.Tests.Game.Levels;
 public sealed class Level4Tests(ITestOutputHelper output)
 {
     private static readonly Vector3 PastDropZone = new(0f, 0f, -60f);
-    private static readonly Vector3 Compound = new(0f, 0f, -250f);
+    internal static readonly Vector3 Compound = new(0f, 0f, -250f);
     private static readonly Vector3 Pond = new(-21f, 0f, -20f);
 
     [Fact]

@@ -13,7 +13,7 @@ namespace Roadcrew.Tests.Game.Levels;
 public sealed class Level6Tests(ITestOutputHelper output)
 {
     /// <summary>Past the last segment, short of the hurdles that close the road at the yard.</summary>
-    private static readonly Vector3 RoadEnd = new(0f, 0f, -222f);
+    internal static readonly Vector3 RoadEnd = new(0f, 0f, -222f);
 
     /// <summary>A point in the flooded ditch beside the first segment.</summary>
     private static readonly Vector3 Ditch = new(-9.6f, 0f, -45f);

@@ -15,7 +15,7 @@ namespace Roadcrew.Tests.Game.Levels;
 public sealed class Level7Tests(ITestOutputHelper output)
 {
     /// <summary>Past the eighth stretch, short of the hurdles that close the road at the quarry yard.</summary>
-    private static readonly Vector3 RoadEnd = new(0f, 0f, -292f);
+    internal static readonly Vector3 RoadEnd = new(0f, 0f, -292f);
 
     private static readonly Vector3 River = new(17.5f, 0f, -45f);
 

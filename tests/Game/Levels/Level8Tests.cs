@@ -14,10 +14,10 @@ namespace Roadcrew.Tests.Game.Levels;
 public sealed class Level8Tests(ITestOutputHelper output)
 {
     /// <summary>Through the drop zone and past the first marker, round the hurdle on the left at z -135.</summary>
-    private static readonly Vector2[] FirstStretch = [new(0, -60), new(1.6f, -124), new(1.6f, -144), new(0.5f, -152)];
+    internal static readonly Vector2[] FirstStretch = [new(0, -60), new(1.6f, -124), new(1.6f, -144), new(0.5f, -152)];
 
     /// <summary>Round the bend, along the river past the two hurdles, into the compound.</summary>
-    private static readonly Vector2[] ToCompound =
+    internal static readonly Vector2[] ToCompound =
     [
         new(36, -220), new(36, -318), new(34.2f, -324), new(34.2f, -338), new(36, -346),
         new(36, -406), new(37.8f, -412), new(37.8f, -428), new(36, -436), new(36, -485),

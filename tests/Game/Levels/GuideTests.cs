@@ -1,0 +1,187 @@
+using System.Numerics;
+using Roadcrew.Content.Helpers;
+using Roadcrew.Engine.Physics;
+using Roadcrew.Engine.UI;
+using Roadcrew.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Roadcrew.Tests.Game.Levels;
+
+/// <summary>
+/// Every level driven to its end by the autopilot along the level tests' own routes, with the
+/// guidance watched frame by frame: the count under the task line always matches what the scene
+/// shows (told here in the test's own terms: piles left, trees standing, segments still rough),
+/// and the arrow always points at the next zone in the level's order, with its name and distance.
+/// </summary>
+[Collection(GameStateCollection.Name)]
+public sealed class GuideTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Level_1_counts_the_stone_piles_down_and_leads_from_the_gate_to_each_pile_in_turn()
+    {
+        var run = new LevelRun("Level1").SkipIntro().Start();
+        var probe = Follow(run, () => Enumerable.Range(1, 10).Count(k => run.Scene.FindAny($"Stone{k}") is { IsDestroyPending: false }),
+            "Stones left", "All ten stones cleared");
+
+        foreach (var point in Level1Tests.StoneRoute(run).ToList())
+            run.Pilot.DriveTo(point, maxSeconds: 40, until: () => run.Shown("LevelCompPanel"));
+        run.RunUntil(() => run.Shown("LevelCompPanel"), 5);
+
+        Verify(run, probe, ["Gate", .. Enumerable.Range(1, 10).Select(k => $"Stone pile {k}")], total: 10);
+    }
+
+    [Fact]
+    public void Level_2_counts_the_standing_trees_and_leads_through_the_gate_and_the_trees_to_the_bay()
+    {
+        var run = new LevelRun("Level2").Start();
+        var trees = Enumerable.Range(1, 6).Select(k => run.Scene.FindAny($"Tree{k}")!.Get<BoxCollider>()).ToArray();
+        var probe = Follow(run, () => trees.Count(t => t.Enabled), "Trees left", "All six trees cut");
+
+        foreach (var p in Level2Tests.ToFirstTrees.Concat(Level2Tests.ToDepot))
+            Assert.True(run.Pilot.DriveTo(new Vector3(p.X, 0f, p.Y), maxSeconds: 30), $"the tractor did not reach {p}; it stands at {run.Position}");
+        run.Pilot.DriveTo(Level2Tests.Bay, maxSeconds: 40, stop: true);
+        run.Pilot.Hold(12, until: () => run.Shown("LevelCompPanel"));
+
+        Verify(run, probe, ["Gate", .. Enumerable.Range(1, 6).Select(k => $"Tree {k}"), "Depot bay"], total: 6);
+    }
+
+    [Fact]
+    public void Level_3_counts_the_crossing_and_the_farm_site_and_leads_to_each()
+    {
+        var run = new LevelRun("Level3").Start();
+        var body = run.Player.Get<RigidBody>();
+        var meter = run.Truck.ParkImage!;
+        var held = false;
+        var probe = Follow(run, () =>
+        {
+            held |= body.IsKinematic;
+            return 2 - (held && !body.IsKinematic ? 1 : 0) - (meter.FillAmount == 1f ? 1 : 0);
+        }, "Stops left", "");
+
+        foreach (var p in Level3Tests.ToCrossing)
+            Assert.True(run.Pilot.DriveTo(new Vector3(p.X, 0f, p.Y), maxSeconds: 30), $"the truck did not reach {p}; it stands at {run.Position}");
+        run.Pilot.DriveTo(new Vector3(0f, 0f, -200f), maxSeconds: 20, until: () => body.IsKinematic);
+        Assert.False(run.Scene.FindAny("Guide")!.Child("Pointer")!.ActiveInTree, "the arrow hides with the HUD while the truck is held");
+        Assert.True(run.RunUntil(() => run.Shown("RovexCanvas"), 15), "the HUD did not come back");
+        foreach (var p in Level3Tests.ToSite)
+            Assert.True(run.Pilot.DriveTo(new Vector3(p.X, 0f, p.Y), maxSeconds: 30), $"the truck did not reach {p}; it stands at {run.Position}");
+        run.Pilot.DriveTo(Level3Tests.StoppingPoint, maxSeconds: 40, stop: true);
+        run.Pilot.Hold(12, until: () => run.Shown("LevelCompPanel"));
+
+        Verify(run, probe, ["Farm crossing", "Farm site"], total: 2);
+    }
+
+    [Fact]
+    public void Level_4_counts_the_rough_stone_still_to_bring_out_and_leads_from_the_drop_zone_to_each_marker()
+    {
+        var run = new LevelRun("Level4").Start();
+        run.Pilot.CruiseSpeed = 7f;
+        var probe = Follow(run, () => Inactive(run, "Roughstone", 3), "Rough stone left", "All rough stone out");
+
+        run.Pilot.DriveTo(Level4Tests.Compound, maxSeconds: 120, until: () => run.Shown("LevelCompPanel"));
+
+        Verify(run, probe, ["Drop zone", "Marker 1", "Marker 2", "Marker 3"], total: 3);
+    }
+
+    [Fact]
+    public void Level_5_counts_the_rough_segments_down_and_leads_from_the_gate_through_each_segment()
+    {
+        var run = new LevelRun("Level5").Start();
+        var probe = Follow(run, () => 4 - Inactive(run, "Roughstone", 4), "Segments left", "All four segments paved");
+
+        run.Pilot.DriveTo(new Vector3(0f, 0f, -270f), maxSeconds: 120, until: () => run.Shown("LevelCompPanel"));
+
+        Verify(run, probe, ["Gate", "Segment 1", "Segment 2", "Segment 3", "Segment 4"], total: 4);
+    }
+
+    [Fact]
+    public void Level_6_counts_the_loose_segments_down_and_leads_through_each_in_turn()
+    {
+        var run = new LevelRun("Level6").Start();
+        var probe = Follow(run, () => 4 - Inactive(run, "Roughstone", 4), "Segments left", "All four segments rolled");
+
+        run.Pilot.DriveTo(Level6Tests.RoadEnd, maxSeconds: 150, until: () => run.Shown("LevelCompPanel"));
+
+        Verify(run, probe, ["Segment 1", "Segment 2", "Segment 3", "Segment 4"], total: 4);
+    }
+
+    [Fact]
+    public void Level_7_counts_the_dry_stretches_down_and_leads_from_the_water_tower_through_each_stretch()
+    {
+        var run = new LevelRun("Level7").Start();
+        var stretches = Enumerable.Range(1, 8).Select(k => run.Scene.FindAny($"Stretch{k}")!.Get<WetWhenDriven>()).ToArray();
+        var probe = Follow(run, () => stretches.Count(s => s.Entries == 0), "Stretches left", "All eight stretches damp");
+
+        run.Pilot.DriveTo(Level7Tests.RoadEnd, maxSeconds: 150, until: () => run.Shown("LevelCompPanel"));
+
+        Verify(run, probe, ["Water tower", .. Enumerable.Range(1, 8).Select(k => $"Stretch {k}")], total: 8);
+    }
+
+    [Fact]
+    public void Level_8_counts_the_rough_stone_still_to_bring_out_and_leads_round_the_bend_to_each_marker()
+    {
+        var run = new LevelRun("Level8").Start();
+        run.Pilot.CruiseSpeed = 7f;
+        var probe = Follow(run, () => Inactive(run, "Roughstone", 4), "Rough stone left", "All rough stone out");
+
+        foreach (var p in Level8Tests.FirstStretch.Concat(Level8Tests.ToCompound))
+            if (!run.Pilot.DriveTo(new Vector3(p.X, 0f, p.Y), maxSeconds: 40, until: () => run.Shown("LevelCompPanel"))) break;
+        run.RunUntil(() => run.Shown("LevelCompPanel"), 5);
+
+        Verify(run, probe, ["Drop zone", "Marker 1", "Marker 2", "Marker 3", "Marker 4"], total: 4);
+    }
+
+    [Fact]
+    public void A_zone_done_out_of_order_is_skipped_and_the_count_follows_the_scene_not_the_drive()
+    {
+        var run = new LevelRun("Level5").Start();
+        var probe = Follow(run, () => 4 - Inactive(run, "Roughstone", 4), "Segments left", "All four segments paved");
+        run.RunUntil(() => false, 0.2);
+        Assert.Equal("Gate", probe.Guide.Next!.Name);
+
+        // The scene, not the vehicle, decides: the gate's trigger gone and segment 2 laid by hand.
+        run.Scene.FindAny("BarrierTrig")!.Get<BoxCollider>().Enabled = false;
+        run.Scene.FindAny("Roughstone2")!.Active = false;
+        run.RunUntil(() => false, 0.1);
+        Assert.Equal("Segment 1", probe.Guide.Next!.Name);
+        Assert.Equal(3, probe.Count.Left);
+
+        run.Scene.FindAny("Roughstone1")!.Active = false;
+        run.RunUntil(() => false, 0.1);
+        Assert.Equal("Segment 3", probe.Guide.Next!.Name);
+        Assert.Equal("Segments left  2 / 4", Text(run, "TaskCount"));
+        Assert.Empty(probe.Faults);
+        Assert.Empty(run.ContentErrors);
+    }
+
+    private static GuideProbe Follow(LevelRun run, Func<int> leftInScene, string label, string doneText) =>
+        run.Scene.CreateObject("GuideProbe").Add(new GuideProbe(leftInScene, label, doneText));
+
+    private static int Inactive(LevelRun run, string name, int count) =>
+        Enumerable.Range(1, count).Count(k => !run.Scene.FindAny($"{name}{k}")!.Active);
+
+    private static string Text(LevelRun run, string name) => run.Scene.FindAny(name)!.FindInTree<Text>() is { } own && own.Value.Length > 0
+        ? own.Value
+        : run.Scene.FindAny(name)!.Child("Count")!.Get<Text>().Value;
+
+    /// <summary>
+    /// The level was won; nothing went wrong on the way; the arrow took the zones in the level's
+    /// order, never going back, and the count went down from the total to nothing.
+    /// </summary>
+    private void Verify(LevelRun run, GuideProbe probe, string[] order, int total)
+    {
+        output.WriteLine(string.Join(" → ", probe.Changes.Select(c => $"{c.Next ?? "done"} ({c.Left})")));
+        Assert.True(run.Shown("LevelCompPanel"), $"no level-complete panel; the vehicle stands at {run.Position}");
+        Assert.Empty(probe.Faults);
+        Assert.Empty(run.ContentErrors);
+        Assert.Equal(order, probe.Guide.Steps.Select(s => s.Name));
+        Assert.Equal((order[0], total), probe.Changes[0]);
+        Assert.Equal((null, 0), probe.Changes[^1]);
+        var indices = probe.Changes.Select(c => c.Next is null ? order.Length : Array.IndexOf(order, c.Next)).ToArray();
+        Assert.Equal(indices.Order(), indices);
+        var left = probe.Changes.Select(c => c.Left).ToArray();
+        Assert.Equal(left.OrderDescending(), left);
+        // Every zone was the arrow's target on the way, but for any two done in the same moment.
+        Assert.True(indices.Distinct().Count() >= order.Length - 1, $"the arrow skipped zones: {string.Join(", ", probe.Changes)}");
+    }
+}
