@@ -14,7 +14,10 @@ internal sealed class CommandLine
           --dev                 developer keys (store clearing, the capture tool in the levels)
           --pictures DIR        save the capture tool's pictures in DIR
                                 (default $XDG_PICTURES_DIR/Roadcrew, else ~/Pictures/Roadcrew)
+          --settings DIR        keep the settings in DIR (default $XDG_CONFIG_HOME/roadcrew)
           --no-vsync            draw as fast as possible instead of at the display's rate
+          --quality LEVEL       low, medium or high for this run, whatever the settings say
+          --size WxH            open the window at this size (default 1280x720)
           --screenshot FILE     save a picture of the window as FILE (.png) and exit
           --after SECONDS       with --screenshot: when to take it (default 1)
           --bench-frames N      draw N frames, print the median and 95th-percentile frame time, exit
@@ -22,6 +25,8 @@ internal sealed class CommandLine
                                 in the window, or without one with --headless
           --headless            run without a window (needs --script)
           --frame-dt SECONDS    with --script: the frame time (default 0.02)
+          --report-startup      print when the window opened, the first frame showed and the
+                                window closed, in ms from the process start
           --help                show this text
         """;
 
@@ -38,6 +43,10 @@ internal sealed class CommandLine
     public string? Screenshot { get; private init; }
     public double ScreenshotAfter { get; private init; } = 1.0;
     public int BenchFrames { get; private init; }
+    public string? Settings { get; private init; }
+    public bool ReportStartup { get; private init; }
+    public Roadcrew.Engine.Settings.Quality? Quality { get; private init; }
+    public (int Width, int Height)? Size { get; private init; }
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -51,6 +60,10 @@ internal sealed class CommandLine
         double frameDelta = 0.02, after = 1.0;
         var afterGiven = false;
         int seed = 0, benchFrames = 0;
+        string? settings = null;
+        var reportStartup = false;
+        Roadcrew.Engine.Settings.Quality? quality = null;
+        (int, int)? size = null;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -67,6 +80,20 @@ internal sealed class CommandLine
                 case "--headless": headless = true; break;
                 case "--dev": developer = true; break;
                 case "--no-vsync": vsync = false; break;
+                case "--report-startup": reportStartup = true; break;
+                case "--settings": settings = Value(); if (settings is null) return Fail(arg, "a folder", out error); break;
+                case "--quality":
+                    if (!Enum.TryParse<Roadcrew.Engine.Settings.Quality>(Value(), ignoreCase: true, out var q) || !Enum.IsDefined(q))
+                        return Fail(arg, "low, medium or high", out error);
+                    quality = q;
+                    break;
+                case "--size":
+                    var parts = Value()?.Split('x');
+                    if (parts is not [var w, var h] || !int.TryParse(w, NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+                        || !int.TryParse(h, NumberStyles.None, CultureInfo.InvariantCulture, out var height) || width < 320 || height < 240 || width > 7680 || height > 4320)
+                        return Fail(arg, "a size such as 1280x720 (320x240 to 7680x4320)", out error);
+                    size = (width, height);
+                    break;
                 case "--script": script = Value(); if (script is null) return Fail(arg, "a file", out error); break;
                 case "--store": store = Value(); if (store is null) return Fail(arg, "a folder", out error); break;
                 case "--pictures": pictures = Value(); if (pictures is null) return Fail(arg, "a folder", out error); break;
@@ -114,6 +141,10 @@ internal sealed class CommandLine
             Screenshot = screenshot,
             ScreenshotAfter = after,
             BenchFrames = benchFrames,
+            Settings = settings,
+            ReportStartup = reportStartup,
+            Quality = quality,
+            Size = size,
         };
     }
 

@@ -67,6 +67,10 @@ public static class GameContent
             .Register<WorkTool>()
             .Register<Waypoints>()
             .Register<TaskCount>()
+            .Register<FocusHighestOpen>()
+            .Register<SettingChoice>()
+            .Register<KeyBindingButton>()
+            .Register<SettingsPanel>()
             .RegisterData<ZoneStep>();
     }
 

@@ -205,6 +205,11 @@ public sealed class HeadlessRunner
                 return ExpectLocked(step.Rest);
             case "fail-on-content-error":
                 return FailOnContentError();
+            case "expect-focus":
+                return ExpectFocus(step.Rest);
+            case "axis":
+                feed.AxisValue(TestScript.AxisNames[step.Arg(0)], (float)Number(step.Arg(1)));
+                return null;
             default:
                 return $"no such step '{step.Verb}'";
         }
@@ -265,6 +270,14 @@ public sealed class HeadlessRunner
         var button = UiSystem.FindButton(_runtime.Scene, name);
         if (button is null || !button.IsLive) return $"no active button '{name}' in scene {_runtime.Scene.Name}";
         return button.Interactable ? $"button '{name}' can be clicked" : null;
+    }
+
+    private string? ExpectFocus(string name)
+    {
+        var focus = _runtime.Ui.Focus;
+        if (focus.Focused is not { } button) return "nothing has the focus";
+        if (!focus.Shown) return $"the focus on '{button.Owner.Name}' is hidden";
+        return button.Owner.Name == name ? null : $"the focus is on '{button.Owner.Name}'";
     }
 
     private string? Screenshot(ScriptStep step)

@@ -45,6 +45,17 @@ public sealed class TestScript
         ["expect-clickable"] = (1, -1),
         ["expect-locked"] = (1, -1),
         ["fail-on-content-error"] = (0, 0),
+        ["expect-focus"] = (1, -1),
+        ["axis"] = (2, 2),
+    };
+
+    /// <summary>The gamepad's analogue inputs by the names scripts write.</summary>
+    public static readonly IReadOnlyDictionary<string, Axis> AxisNames = new Dictionary<string, Axis>(StringComparer.Ordinal)
+    {
+        ["left-x"] = Axis.PadLeftX,
+        ["left-y"] = Axis.PadLeftY,
+        ["left-trigger"] = Axis.PadLeftTrigger,
+        ["right-trigger"] = Axis.PadRightTrigger,
     };
 
     private TestScript(string file, IReadOnlyList<ScriptStep> steps)
@@ -140,6 +151,10 @@ public sealed class TestScript
                 break;
             case "expect-text-color":
                 if (!Color.TryParse(step.Arg(1), out _)) Fail($"'{step.Arg(1)}' is not a colour (#RRGGBB or #RRGGBBAA)");
+                break;
+            case "axis":
+                if (!AxisNames.ContainsKey(step.Arg(0))) Fail($"unknown axis '{step.Arg(0)}' (one of {string.Join(", ", AxisNames.Keys)})");
+                if (!TryNumber(step.Arg(1), out var a) || Math.Abs(a) > 1) Fail($"'{step.Arg(1)}' is not a value from -1 to 1");
                 break;
             case "set-store":
             case "expect-store":

@@ -66,5 +66,9 @@ internal sealed class DesktopDevice : IDevice
         }
     }
 
-    public void Quit() => QuitRequested = true;
+    public void Quit()
+    {
+        if (!QuitRequested) Window.StartupTimes.Mark("quit: asked");
+        QuitRequested = true;
+    }
 }

@@ -40,7 +40,7 @@ internal sealed class LitShader : IDisposable
     public unsafe int InstanceLocation => Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
 
     /// <summary>Makes the program current with the scene's light and the current view; call inside the 3D view.</summary>
-    public void Begin(SceneLook look, ViewPose view)
+    public void Begin(SceneLook look, ViewPose view, float fogStart, float fogEnd)
     {
         Rlgl.EnableShader(Shader.Id);
         Rlgl.SetUniformMatrix(_mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
@@ -48,8 +48,8 @@ internal sealed class LitShader : IDisposable
         Set(_sunColor, Rgb(look.SunColor));
         Set(_ambient, Rgb(look.Ambient));
         Set(_fogColor, Rgb(look.FogColor));
-        var thickening = float.Max(look.FogEnd - look.FogStart, 0.001f);
-        Raylib.SetShaderValue(Shader, _fogRange, new Vector2(look.FogStart, 1f / thickening), ShaderUniformDataType.Vec2);
+        var thickening = float.Max(fogEnd - fogStart, 0.001f);
+        Raylib.SetShaderValue(Shader, _fogRange, new Vector2(fogStart, 1f / thickening), ShaderUniformDataType.Vec2);
         Set(_viewPosition, view.Eye);
         Set(_viewForward, view.Forward);
     }

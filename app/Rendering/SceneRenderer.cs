@@ -32,6 +32,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawCall> _transparent = new();
     private readonly Texture2D _shadowTexture;
     private DrawCall? _shadowCall;
+    private (float Start, float End) _fog;
     private (Surface, uint)? _bound;
 
     public SceneRenderer(ITextureSource textures, DebugLog log)
@@ -40,6 +41,12 @@ internal sealed class SceneRenderer : IDisposable
         _shadowTexture = TextureCache.Upload(BlobShadows.Picture());
         _particles = new ParticlePainter(_textures, _meshes);
     }
+
+    /// <summary>Makes a generated texture now rather than at its first draw.</summary>
+    public void Warm(string texture) => _textures.Get(texture);
+
+    /// <summary>Shadows, fog distance and shape detail, from the player's quality setting.</summary>
+    public RenderQuality Quality { get; set; } = RenderQuality.Full;
 
     /// <summary>Draws the scene from its active camera (a shaking view has shaken it already); <paramref name="gameTime"/> moves water and pulses.</summary>
     public void Draw(Scene scene, double gameTime) =>
@@ -57,9 +64,14 @@ internal sealed class SceneRenderer : IDisposable
         var look = SceneLook.Of(scene) ?? _defaultLook;
         var view = ViewPose.Of(camera);
         var aspect = width / (float)Math.Max(1, height);
+        var quality = Quality;
+        var fog = (Start: look.FogStart * quality.FogScale, End: look.FogEnd * quality.FogScale);
+        // Past the fog's end everything is fog colour, so a closer fog lets the far side go undrawn.
+        if (quality.FogScale < 1f) view = view with { Far = float.Max(view.Near * 2f, float.Min(view.Far, fog.End)) };
 
-        _batch.Collect(scene, new ViewVolume(view, aspect, height), Pulse(gameTime));
-        _shadows.Place(_batch);
+        _batch.Collect(scene, new ViewVolume(view, aspect, height * quality.DetailScale), Pulse(gameTime));
+        if (quality.Shadows) _shadows.Place(_batch);
+        _fog = fog;
         PlanCalls();
 
         Raylib.ClearBackground(new Raylib_cs.Color(look.FogColor.R, look.FogColor.G, look.FogColor.B, (byte)255));
@@ -109,7 +121,7 @@ internal sealed class SceneRenderer : IDisposable
 
         _shadowCall = null;
         var discs = _shadows.Discs;
-        if (discs.Count > 0)
+        if (Quality.Shadows && discs.Count > 0)
         {
             var first = _instances.Count;
             for (var i = 0; i < discs.Count; i++) _instances.Add(discs[i].World, new Color(0, 0, 0, (byte)(255 * discs[i].Darkness)));
@@ -154,7 +166,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void BeginLit(SceneLook look, ViewPose view)
     {
-        _lit.Begin(look, view);
+        _lit.Begin(look, view, _fog.Start, _fog.End);
         _bound = null;
     }
 

@@ -8,10 +8,12 @@ using Roadcrew.App.Rendering;
 using Roadcrew.App.Rendering.Ui;
 using Roadcrew.Content;
 using Roadcrew.Content.Helpers;
+using Roadcrew.Content.Generated;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Diagnostics;
 using Roadcrew.Engine.Rendering;
 using Roadcrew.Engine.Scenes;
+using Roadcrew.Engine.Settings;
 using Roadcrew.Engine.Storage;
 using Roadcrew.Game.State;
 
@@ -29,17 +31,25 @@ internal sealed class GameWindow : IDisposable
     public const int MinHeight = 360;
     private const string Title = "Roadcrew";
     private const int BenchWarmUpFrames = 30;
+    private static readonly TimeSpan LoadingBudget = TimeSpan.FromMilliseconds(12);
+    private static readonly Raylib_cs.Color Backdrop = new(28, 38, 43, 255);
 
     private readonly CommandLine _options;
     private readonly DebugLog _log = new();
     private readonly FileLogSink? _logFile;
     private readonly DesktopDevice _device;
     private readonly RaylibAudio? _audio;
-    private readonly SceneRenderer _renderer;
+    private readonly LoadingQueue _loading = new();
+    private SceneRenderer? _renderer;
+    private RenderQuality _quality = RenderQuality.Full;
     private readonly UiRenderer _ui;
     private readonly ScreenCapture _capture;
     private readonly Runtime _runtime;
+    private readonly SettingsStore _settings;
     private readonly Action<int, int, float> _drawAt;
+    private readonly Action<int, int> _draw3D;
+    private readonly ScaledView _view = new();
+    private bool _firstFrameShown;
 
     private GameWindow(CommandLine options, SceneTable scenes)
     {
@@ -49,15 +59,25 @@ internal sealed class GameWindow : IDisposable
         _logFile = FileLogSink.Open(StoreLocation.LogFolder());
         if (_logFile is not null) _log.AddSink(_logFile);
         _device = new DesktopDevice(_log);
+        StartupTimes.Mark("game set-up begins");
         var audio = RaylibAudio.Open(_log, out _audio);
-        _renderer = new SceneRenderer(new GeneratedTextures(), _log);
+        StartupTimes.Mark("sound device open");
+        // Scripts play with the defaults unless told where settings are, so a test run never
+        // changes the player's settings.
+        _settings = options.Settings is not null || options.Script is null
+            ? SettingsStore.Open(options.Settings ?? StoreLocation.ConfigFolder(), _log)
+            : SettingsStore.InMemory(_log);
+        _loading.Add(() => _renderer = new SceneRenderer(new GeneratedTextures(), _log) { Quality = _quality });
+        foreach (var name in TextureLibrary.Names) _loading.Add(() => _renderer!.Warm(name));
         _ui = new UiRenderer(new GeneratedTextures(), _log);
         _capture = new ScreenCapture(_log);
+        StartupTimes.Mark("renderers made");
         var store = PersistentStore.OpenForRun(StoreLocation.Folder(options.Store), _log);
         _runtime = new Runtime(scenes, new RuntimeOptions
         {
             Store = store,
             Records = store.OpenBeside(LevelRecords.FileName),
+            Settings = _settings,
             Audio = audio,
             Input = new RaylibInput(),
             Device = _device,
@@ -70,10 +90,26 @@ internal sealed class GameWindow : IDisposable
             FallbackScene = SceneNames.MainMenu,
         });
         _drawAt = DrawAt;
+        _draw3D = (w, h) => _renderer!.Draw(_runtime.Scene, _runtime.Clock.Now.GameTime, w, h);
         if (_runtime.Store is PersistentStore { NotSaving: { } why })
             _runtime.Notices.Post($"Progress is not being saved this run: {why}.", 0, lasting: true);
         console.Attach(_runtime);
-        GameContent.StartRun(_runtime);
+        _settings.Changed += Apply;
+        Apply(_settings.Current);
+        StartupTimes.Mark("run made");
+        // The splash needs no sound; a run that opens elsewhere needs its clips from the start.
+        if (options.Scene is null) _loading.Add(() => GameContent.StartRun(_runtime));
+        else GameContent.StartRun(_runtime);
+        _loading.Add(() => StartupTimes.Mark("loading done"));
+        // A script's frames must not depend on how fast this machine loads.
+        if (options.Script is not null || options.Screenshot is not null || options.BenchFrames > 0) _loading.RunAll();
+    }
+
+    private void Apply(GameSettings settings)
+    {
+        WindowSettings.Apply(settings, _options.VSync);
+        _quality = RenderQuality.For(_options.Quality ?? settings.Quality);
+        if (_renderer is not null) _renderer.Quality = _quality;
     }
 
     /// <summary>Runs the game in a window; the exit code of the program.</summary>
@@ -89,19 +125,28 @@ internal sealed class GameWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        var (width, height) = options.Size ?? (StartWidth, StartHeight);
+        StartupTimes.Reporting = options.ReportStartup;
+        FontFinder.StartLookup();
+        StartupTimes.Mark("window opening");
+        Raylib.InitWindow(width, height, Title);
+        StartupTimes.Mark("window open");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayCheck.Advice);
             return 1;
         }
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        WindowIcon.Set();
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.VSync ? DisplayRate() : 0);
+        Raylib.SetTargetFPS(options.VSync ? WindowSettings.DisplayRate() : 0);
 
-        using var window = new GameWindow(options, scenes);
-        return options.Script is null ? window.Loop() : window.ScriptLoop(options.Script);
+        int code;
+        using (var window = new GameWindow(options, scenes))
+            code = options.Script is null ? window.Loop() : window.ScriptLoop(options.Script);
+        StartupTimes.Mark("quit: all closed");
+        return code;
     }
 
     private int Loop()
@@ -113,8 +158,10 @@ internal sealed class GameWindow : IDisposable
         var processorAtStart = TimeSpan.Zero;
         while (!Raylib.WindowShouldClose() && !_device.QuitRequested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                _settings.Change(s => s.WindowMode = WindowSettings.Current() == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed);
             _runtime.RunFrame(Raylib.GetFrameTime());
+            if (!_firstFrameShown) StartupTimes.Mark("first scene built");
             if (_device.QuitRequested) break;
 
             Raylib.BeginDrawing();
@@ -122,6 +169,8 @@ internal sealed class GameWindow : IDisposable
             var screenshotDue = _options.Screenshot is not null && started.Elapsed.TotalSeconds >= _options.ScreenshotAfter;
             var saved = screenshotDue && _capture.Save(_options.Screenshot!);
             Raylib.EndDrawing();
+            FirstFrameShown();
+            if (!_loading.Done) _loading.RunFor(LoadingBudget);
             if (screenshotDue) return saved ? 0 : 1;
 
             if (bench is not null)
@@ -134,7 +183,7 @@ internal sealed class GameWindow : IDisposable
                     // The software renderer draws on every core, so the processor time tells the work
                     // done apart from waiting on a busy machine.
                     var processor = (ProcessorTime() - processorAtStart).TotalSeconds;
-                    Console.WriteLine($"{_runtime.Scene.Name} at {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()}, vsync {(_options.VSync ? "on" : "off")}: {bench.Summary(processor)}");
+                    Console.WriteLine($"{_runtime.Scene.Name} at {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()}, vsync {(_options.VSync ? "on" : "off")}, quality {(_options.Quality ?? _settings.Current.Quality).ToString().ToLowerInvariant()}: {bench.Summary(processor)}");
                     return 0;
                 }
             }
@@ -145,7 +194,13 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The 3D view, the canvases and the GUI on top, then any screenshot asked for during the frame.</summary>
     private void DrawScene()
     {
-        _renderer.Draw(_runtime.Scene, _runtime.Clock.Now.GameTime);
+        // Until the renderer and its textures are made, the splash's canvas shows on the backdrop.
+        if (_renderer is not null && _loading.Done)
+        {
+            if (_quality.ViewScale < 1f) _view.Draw(_quality.ViewScale, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _draw3D);
+            else _renderer.Draw(_runtime.Scene, _runtime.Clock.Now.GameTime);
+        }
+        else Raylib.ClearBackground(Backdrop);
         _ui.Draw(_runtime.Scene, _runtime.Gui.Commands, _runtime.Notices.Current(_runtime.RealTime));
         _capture.TakePending(_drawAt);
     }
@@ -153,7 +208,8 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The frame just drawn, again, into an enlarged off-screen target: the same moment, shake included.</summary>
     private void DrawAt(int width, int height, float scale)
     {
-        _renderer.Draw(_runtime.Scene, _runtime.Clock.Now.GameTime, width, height);
+        if (_renderer is not null && _loading.Done) _renderer.Draw(_runtime.Scene, _runtime.Clock.Now.GameTime, width, height);
+        else Raylib.ClearBackground(Backdrop);
         var window = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) * scale;
         _ui.Draw(_runtime.Scene, _runtime.Gui.Commands, window, scale);
     }
@@ -179,8 +235,16 @@ internal sealed class GameWindow : IDisposable
             Raylib.BeginDrawing();
             DrawScene();
             Raylib.EndDrawing();
+            FirstFrameShown();
         }, _capture);
         return (int)HeadlessRunner.RunFile(_runtime, path, lines, _options.FrameDelta, Console.Out, frames);
+    }
+
+    private void FirstFrameShown()
+    {
+        if (_firstFrameShown) return;
+        _firstFrameShown = true;
+        StartupTimes.Mark("first frame shown");
     }
 
     private static TimeSpan ProcessorTime()
@@ -189,20 +253,20 @@ internal sealed class GameWindow : IDisposable
         return self.TotalProcessorTime;
     }
 
-    private static int DisplayRate()
-    {
-        var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        return rate > 0 ? rate : 60;
-    }
 
     public void Dispose()
     {
+        StartupTimes.Mark("quit: closing");
+        // The window goes at once; what is left to close (sound, pictures being saved) closes unseen.
+        Raylib.SetWindowState(ConfigFlags.HiddenWindow);
         // Pictures still being encoded are finished before the program ends.
         _capture.Dispose();
         _ui.Dispose();
-        _renderer.Dispose();
+        _view.Dispose();
+        _renderer?.Dispose();
         _audio?.Dispose();
         Raylib.CloseWindow();
+        StartupTimes.Mark("quit: window closed");
         (_runtime.Store as IDisposable)?.Dispose();
         _logFile?.Dispose();
     }

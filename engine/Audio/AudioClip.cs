@@ -19,6 +19,7 @@ public sealed class AudioClip
     public int SampleRate { get; }
     public float[] Samples { get; }
 
+
     /// <summary>Length in seconds.</summary>
     public float Length => Samples.Length / (float)SampleRate;
 

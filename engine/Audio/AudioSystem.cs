@@ -5,8 +5,6 @@ public sealed class AudioSystem
 {
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private float _volume = 1f;
-    private float _music = 1f;
-    private float _effects = 1f;
 
     internal AudioSystem(IAudioBackend backend) => Backend = backend;
 
@@ -19,26 +17,14 @@ public sealed class AudioSystem
         set => _volume = Clamp(value);
     }
 
-    /// <summary>
-    /// The player's music volume, 0…1 (a settings screen sets it); it scales the sources on the
-    /// music channel under the global volume and is never touched by the game's mute rules.
-    /// </summary>
-    public float MusicVolume
-    {
-        get => _music;
-        set => _music = Clamp(value);
-    }
+    /// <summary>The player's volumes (master, effects, music), applied on top of <see cref="Volume"/>.</summary>
+    public AudioMix Mix { get; set; } = new();
 
-    /// <summary>The player's effects volume, 0…1, for every source on the effects channel.</summary>
-    public float EffectsVolume
-    {
-        get => _effects;
-        set => _effects = Clamp(value);
-    }
+    /// <summary>The volume a source plays at before the master volume: its own times its channel's.</summary>
+    public float OutputVolume(AudioSource source) => Mix.Loudness(source.Volume, source.Channel);
 
-    /// <summary>The volume a source plays at before the global volume: its own times its channel's.</summary>
-    public float OutputVolume(AudioSource source) =>
-        Clamp(source.Volume) * (source.Channel == AudioChannel.Music ? _music : _effects);
+    /// <summary>What reaches the device as its master volume: the game's volume times the player's.</summary>
+    public float DeviceVolume => _volume * Mix.Master;
 
     public void AddClip(AudioClip clip) => _clips[clip.Name] = clip;
 
@@ -48,5 +34,5 @@ public sealed class AudioSystem
 
     private static float Clamp(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
-    internal void Update(double realTime) => Backend.Update(_volume, realTime);
+    internal void Update(double realTime) => Backend.Update(DeviceVolume, realTime);
 }

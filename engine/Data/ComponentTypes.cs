@@ -24,6 +24,7 @@ public static class ComponentTypes
             .Register<Image>()
             .Register<Text>()
             .Register<Button>()
+            .Register<FocusGroup>()
             .Register<Animator>()
             .Register<LegacyAnimation>()
             .Register<RigidBody>()

@@ -1,3 +1,4 @@
+using Roadcrew.Engine.Settings;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Audio;
 using Roadcrew.Engine.Data;
@@ -34,6 +35,9 @@ public sealed class Runtime
         Records = options.Records ?? new MemoryStore();
         Audio = new AudioSystem(options.Audio ?? new SilentAudioBackend());
         Input = new InputSystem(options.Input);
+        Settings = options.Settings ?? SettingsStore.InMemory(Log);
+        Settings.Changed += ApplySettings;
+        ApplySettings(Settings.Current);
         Device = new DeviceLog(options.Device);
         Random = new GameRandom(options.Seed);
         DeveloperMode = options.DeveloperMode;
@@ -50,6 +54,15 @@ public sealed class Runtime
         }
     }
 
+    private void ApplySettings(GameSettings settings)
+    {
+        Audio.Mix.Master = settings.MasterVolume / 100f;
+        Audio.Mix.Effects = settings.EffectsVolume / 100f;
+        Audio.Mix.Music = settings.MusicVolume / 100f;
+        Input.State.SetBindings(settings.Bindings);
+        Input.State.SetSteeringSensitivity(settings.SteeringSensitivity / 100f);
+    }
+
     public DebugLog Log { get; }
     public ContentGuard Guard { get; }
     public Clock Clock { get; }
@@ -60,6 +73,9 @@ public sealed class Runtime
     public IPersistentStore Records { get; }
     public AudioSystem Audio { get; }
     public InputSystem Input { get; }
+
+    /// <summary>The player's settings; the volumes and controls among them apply here, the window's in the app.</summary>
+    public SettingsStore Settings { get; }
     public DeviceLog Device { get; }
     public GameRandom Random { get; }
     public SceneDirector Scenes { get; }

@@ -15,6 +15,9 @@ public sealed class RuntimeOptions
 
     /// <summary>The game's records (best times), kept apart from progress; in memory when null.</summary>
     public IPersistentStore? Records { get; init; }
+
+    /// <summary>The player's settings; kept in memory for the run when null.</summary>
+    public Settings.SettingsStore? Settings { get; init; }
     public IAudioBackend? Audio { get; init; }
     public IInputBackend? Input { get; init; }
     public IDevice? Device { get; init; }

@@ -18,6 +18,7 @@ public sealed class PersistentStore : IPersistentStore, IDisposable
     private readonly Dictionary<string, int> _values;
     private readonly DebugLog _log;
     private readonly string _folder;
+    private readonly DurableFile _file;
     private readonly TimeProvider _time;
     private StoreLock? _lock;
 
@@ -25,7 +26,6 @@ public sealed class PersistentStore : IPersistentStore, IDisposable
     // it already is still writes the file (after a failed save, or after loading the backup).
     private bool _unsaved;
     private bool _saveFailing;
-    private bool _folderFlushFailed;
 
     private PersistentStore(string folder, string fileName, StoreStart start, DebugLog log, TimeProvider time)
     {
@@ -35,9 +35,7 @@ public sealed class PersistentStore : IPersistentStore, IDisposable
         NotSaving = start.NotSaving;
         _log = log;
         _time = time;
-        FilePath = Path.Combine(folder, fileName);
-        BackupPath = FilePath + ".bak";
-        TempPath = FilePath + ".tmp";
+        _file = new DurableFile(Path.Combine(folder, fileName), "store", log, time);
     }
 
     /// <summary>
@@ -110,13 +108,13 @@ public sealed class PersistentStore : IPersistentStore, IDisposable
     }
 
     /// <summary>Full path of <c>store.json</c>.</summary>
-    public string FilePath { get; }
+    public string FilePath => _file.Path;
 
     /// <summary>Full path of the previous save, <c>store.json.bak</c>.</summary>
-    public string BackupPath { get; }
+    public string BackupPath => _file.BackupPath;
 
     /// <summary>Path of the file each save is written to before it replaces <see cref="FilePath"/>.</summary>
-    internal string TempPath { get; }
+    internal string TempPath => _file.TempPath;
 
     /// <summary>The value stored under <paramref name="key"/> (ordinal, case-sensitive); 0 when absent.</summary>
     public int Get(string key)
@@ -152,31 +150,15 @@ public sealed class PersistentStore : IPersistentStore, IDisposable
     /// <summary>A copy of every stored value, for tests and scripted runs.</summary>
     public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(_values, StringComparer.Ordinal);
 
-    // The order matters for a kill at any moment: the new content is complete on disk before any
-    // name changes; File.Replace then links the current file as the backup and renames the temp
-    // file over it, so store.json always names either the old or the new content.
     private void Save()
     {
         _unsaved = true;
         if (NotSaving is not null) return;
-        try
+        var problem = _file.TryWrite(StoreFile.Write(_values));
+        if (problem is not null)
         {
-            ClearSlot(TempPath, removeFile: true);
-            ClearSlot(BackupPath, removeFile: false);
-            // CreateNew never follows a link and never reuses what is there: the slot was just cleared.
-            using (var file = new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                file.Write(StoreFile.Write(_values));
-                file.Flush(flushToDisk: true);
-            }
-            if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
-            else File.Move(TempPath, FilePath, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            DeleteTemp();
             // One line per run of failures: a script that saves every frame must not flood the log.
-            if (!_saveFailing) _log.Write($"store: could not save {FilePath} ({e.Message}); values are kept in memory");
+            if (!_saveFailing) _log.Write($"store: could not save {FilePath} ({problem}); values are kept in memory");
             _saveFailing = true;
             return;
         }
@@ -184,42 +166,5 @@ public sealed class PersistentStore : IPersistentStore, IDisposable
         _unsaved = false;
         if (_saveFailing) _log.Write($"store: saving {FilePath} works again");
         _saveFailing = false;
-        FlushFolder();
-    }
-
-    // The temporary file and the backup are ours to replace, but only as plain files: a folder or a
-    // link in their place would make every save fail, or be followed to overwrite its target.
-    private void ClearSlot(string path, bool removeFile)
-    {
-        switch (RegularFile.KindOf(path))
-        {
-            case PathKind.Missing: return;
-            case PathKind.Regular:
-                if (removeFile) File.Delete(path);
-                return;
-            default:
-                StoreRecovery.KeepAside(path, "not a plain file", _log, _time);
-                return;
-        }
-    }
-
-    private void FlushFolder()
-    {
-        var problem = FolderSync.Flush(_folder);
-        if (problem is null || _folderFlushFailed) return;
-        _folderFlushFailed = true;
-        _log.Write($"store: could not flush the folder {_folder} ({problem}); saves may not survive a power cut");
-    }
-
-    private void DeleteTemp()
-    {
-        try
-        {
-            if (RegularFile.KindOf(TempPath) == PathKind.Regular) File.Delete(TempPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Harmless: the next save truncates it.
-        }
     }
 }

@@ -35,6 +35,16 @@ public static class StoreLocation
     /// <summary><see cref="Folder(string?, Func{string, string?})"/> with the process environment.</summary>
     public static string Folder(string? option) => Folder(option, ProcessEnvironment);
 
+    /// <summary>The settings folder: <c>$XDG_CONFIG_HOME/roadcrew</c>, else <c>~/.config/roadcrew</c>.</summary>
+    public static string ConfigFolder(Func<string, string?> environment)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        return Path.Combine(BaseFolder(environment, "XDG_CONFIG_HOME", ".config"), AppFolder);
+    }
+
+    /// <summary><see cref="ConfigFolder(Func{string, string?})"/> with the process environment.</summary>
+    public static string ConfigFolder() => ConfigFolder(ProcessEnvironment);
+
     /// <summary><see cref="LogFolder(Func{string, string?})"/> with the process environment.</summary>
     public static string LogFolder() => LogFolder(ProcessEnvironment);
 

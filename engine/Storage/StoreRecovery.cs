@@ -75,7 +75,7 @@ internal static class StoreRecovery
     }
 
     /// <summary>Renames whatever is at <paramref name="path"/> to a dated name beside it; the log says why.</summary>
-    public static void KeepAside(string path, string problem, DebugLog log, TimeProvider time)
+    public static void KeepAside(string path, string problem, DebugLog log, TimeProvider time, string label = "store")
     {
         var stamp = time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
         var aside = $"{path}.corrupt-{stamp}";
@@ -86,11 +86,11 @@ internal static class StoreRecovery
             // Directory.Move and File.Move rename the entry itself; a link is moved, not its target.
             if (RegularFile.KindOf(path) == PathKind.Directory) Directory.Move(path, aside);
             else File.Move(path, aside);
-            log.Write($"store: {path} is corrupt ({problem}); kept aside as {Path.GetFileName(aside)}");
+            log.Write($"{label}: {path} is corrupt ({problem}); kept aside as {Path.GetFileName(aside)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"store: {path} is corrupt ({problem}) and could not be moved aside ({e.Message}); left in place");
+            log.Write($"{label}: {path} is corrupt ({problem}) and could not be moved aside ({e.Message}); left in place");
         }
     }
 }

@@ -27,6 +27,9 @@ public sealed class Button : Component
     /// <summary>A key that clicks the button while it is live and interactable; <see cref="Key.None"/> for none.</summary>
     public Key Shortcut { get; set; }
 
+    /// <summary>A gamepad button that clicks it the same way (the pause button's start button); <see cref="Key.None"/> for none.</summary>
+    public Key PadShortcut { get; set; }
+
     public Color NormalColor { get; set; } = Color.White;
     public Color HoverColor { get; set; } = new(232, 232, 232);
     public Color PressedColor { get; set; } = new(190, 190, 190);
@@ -38,6 +41,9 @@ public sealed class Button : Component
     /// <summary>A press began on the button and the pointer is still held over it.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>The keyboard and gamepad focus is on the button and shown (see <see cref="FocusNavigator"/>).</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>Raised after the handler on each click, for UI built in code.</summary>
     public event Action? Clicked;
 
@@ -45,7 +51,7 @@ public sealed class Button : Component
     public Color Tint =>
         !Interactable ? DisabledColor :
         IsPressed ? PressedColor :
-        IsHovered ? HoverColor :
+        IsHovered || IsFocused ? HoverColor :
         NormalColor;
 
     /// <summary>Live, interactable and on a canvas that is switched on: a click now would run.</summary>

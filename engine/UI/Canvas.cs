@@ -13,8 +13,14 @@ public sealed class Canvas : Component
     /// <summary>The size every canvas is authored at, in canvas pixels.</summary>
     public static readonly Vector2 ReferenceSize = new(1280, 720);
 
-    /// <summary>The whole canvas in canvas pixels.</summary>
+    /// <summary>The canvas at its authoring size, in canvas pixels.</summary>
     public static Rect Bounds => new(0, 0, ReferenceSize.X, ReferenceSize.Y);
+
+    /// <summary>This canvas's size in canvas pixels: the window's shape at the authoring scale (see <see cref="ScreenFit"/>).</summary>
+    public Vector2 Size { get; internal set; } = ReferenceSize;
+
+    /// <summary>The whole canvas in canvas pixels, from the top-left corner.</summary>
+    public Rect Area => new(0, 0, Size.X, Size.Y);
 
     /// <summary>Higher draws on top and is hit first; equal orders go by creation, later on top.</summary>
     public int SortOrder { get; set; }

@@ -37,13 +37,14 @@ public sealed class UiRect : Component
     /// </summary>
     public static Rect RectOf(SceneObject obj)
     {
-        if (obj.Has<Canvas>()) return Canvas.Bounds;
+        if (obj.Find<Canvas>() is { } canvas) return canvas.Area;
         var own = obj.Find<UiRect>();
         if (own is not null) return own.Place(ParentRect(obj));
         return ParentRect(obj);
     }
 
-    private static Rect ParentRect(SceneObject obj) => obj.Parent is null || obj.Has<Canvas>() ? Canvas.Bounds : RectOf(obj.Parent);
+    private static Rect ParentRect(SceneObject obj) =>
+        obj.Find<Canvas>() is { } canvas ? canvas.Area : obj.Parent is null ? Canvas.Bounds : RectOf(obj.Parent);
 
     /// <summary>Fills the parent, less a margin on each side.</summary>
     public static UiRect Stretch(float left = 0, float top = 0, float right = 0, float bottom = 0) => new()

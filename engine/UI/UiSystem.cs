@@ -16,12 +16,24 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Button> _shortcutClicks = new();
     private readonly List<Button> _queuedClicks = new();
+    private readonly List<Key> _consumedKeys = new();
     private Scene? _scene;
     private Button? _hovered;
 
     // What took the point in the last hit test when no button did (a panel's backdrop), for messages.
     private SceneObject? _blocker;
     private Button? _pressed;
+
+    public UiSystem() => Focus = new FocusNavigator(this);
+
+    /// <summary>The keyboard and gamepad focus of the menus.</summary>
+    public FocusNavigator Focus { get; }
+
+    /// <summary>
+    /// While on, the keyboard and gamepad belong to whoever set it (a control waiting for the key
+    /// the player wants): no shortcut clicks and the focus does not move. The pointer still works.
+    /// </summary>
+    public bool KeysTaken { get; set; }
 
     /// <summary>This frame's pointer lies on UI that takes it (a button or a blocking image).</summary>
     public bool PointerOverUi { get; private set; }
@@ -34,8 +46,12 @@ public sealed class UiSystem
             _hovered = null;
             _pressed = null;
             _queuedClicks.Clear();
+            Focus.Reset();
+            KeysTaken = false;
         }
 
+        var canvasSize = ScreenFit.CanvasSizeFor(input.ScreenSize);
+        foreach (var canvas in scene.All<Canvas>()) canvas.Size = canvasSize;
         PointerOverUi = TryHit(scene, ScreenFit.ToCanvas(input.Pointer, input.ScreenSize), out var hit);
         SetHovered(hit);
 
@@ -48,8 +64,15 @@ public sealed class UiSystem
         if (up && !upFirst) Release(hit);
         if (_pressed is not null) _pressed.IsPressed = hit == _pressed;
 
-        DeliverShortcuts(scene, input);
-        DeliverQueued();
+        var clicks = 0;
+        if (KeysTaken) Focus.Sync(scene);
+        else
+        {
+            Focus.Step(scene, input, _shortcutClicks, _consumedKeys);
+            clicks += DeliverShortcuts(scene, input);
+        }
+        clicks += DeliverQueued();
+        if (clicks > 0) Focus.Sync(scene);
     }
 
     /// <summary>
@@ -135,20 +158,37 @@ public sealed class UiSystem
         if (hit == pressed) pressed.Click();
     }
 
-    private void DeliverShortcuts(Scene scene, InputState input)
+    private int DeliverShortcuts(Scene scene, InputState input)
     {
         // Decide first, click after: a click that shows a panel must not let the panel's
         // button with the same key click in the same frame.
+        // The focus's press, already in the list, goes first; its key clicks nothing else.
         foreach (var b in scene.All<Button>())
-            if (b.Shortcut != Key.None && input.WentDown(b.Shortcut) && b.IsClickable) _shortcutClicks.Add(b);
+            if ((ShortcutWentDown(b.Shortcut, input) || ShortcutWentDown(b.PadShortcut, input)) && b.IsClickable && !_shortcutClicks.Contains(b))
+                _shortcutClicks.Add(b);
         foreach (var b in _shortcutClicks) b.Click();
+        var count = _shortcutClicks.Count;
         _shortcutClicks.Clear();
+        _consumedKeys.Clear();
+        return count;
     }
 
-    private void DeliverQueued()
+    private bool ShortcutWentDown(Key key, InputState input) =>
+        key != Key.None && input.WentDown(key) && !_consumedKeys.Contains(key);
+
+    /// <summary>The button a pointer at this canvas point would take, or null (none, or blocked).</summary>
+    internal Button? HitAtCanvas(Scene scene, Vector2 canvasPoint)
+    {
+        TryHit(scene, canvasPoint, out var hit);
+        return hit;
+    }
+
+    private int DeliverQueued()
     {
         for (var i = 0; i < _queuedClicks.Count; i++) _queuedClicks[i].Click();
+        var count = _queuedClicks.Count;
         _queuedClicks.Clear();
+        return count;
     }
 
     private bool TryHit(Scene scene, Vector2 canvasPoint, out Button? hit)
@@ -156,7 +196,7 @@ public sealed class UiSystem
         Canvas.InDrawOrder(scene, _canvases);
         _blocker = null;
         for (var i = _canvases.Count - 1; i >= 0; i--)
-            if (HitNode(_canvases[i].Owner, Canvas.Bounds, canvasPoint, out hit, ref _blocker)) return true;
+            if (HitNode(_canvases[i].Owner, _canvases[i].Area, canvasPoint, out hit, ref _blocker)) return true;
         hit = null;
         return false;
     }

@@ -17,6 +17,7 @@ internal sealed class AppRunFolder : IDisposable
         ["WAYLAND_DISPLAY"] = null,
         ["ROADCREW_STORE_DIR"] = this["store"],
         ["XDG_STATE_HOME"] = this["state"],
+        ["XDG_CONFIG_HOME"] = this["config"],
     };
 
     public AppProcess.Result Run(string? display, params string[] args) => AppProcess.Run(args, Environment(display));

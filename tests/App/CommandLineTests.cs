@@ -44,6 +44,12 @@ public class CommandLineTests
         Assert.True(options.Developer);
         Assert.Equal("Shapes", options.Scene);
         Assert.False(options.VSync);
+
+        var window = Parse("--settings", "/tmp/c", "--quality", "Medium", "--size", "800x600", "--report-startup");
+        Assert.Equal("/tmp/c", window.Settings);
+        Assert.Equal(Roadcrew.Engine.Settings.Quality.Medium, window.Quality);
+        Assert.Equal((800, 600), window.Size);
+        Assert.True(window.ReportStartup);
     }
 
     [Fact]
@@ -69,6 +75,11 @@ public class CommandLineTests
     [InlineData("--bench-frames needs a number of frames, 1 or more", "--bench-frames", "0")]
     [InlineData("--bench-frames needs a number of frames, 1 or more", "--bench-frames", "-5")]
     [InlineData("--seed needs a whole number", "--seed", "1.5")]
+    [InlineData("--quality needs low, medium or high", "--quality", "ultra")]
+    [InlineData("--quality needs low, medium or high", "--quality", "7")]
+    [InlineData("--size needs a size such as 1280x720 (320x240 to 7680x4320)", "--size", "800*600")]
+    [InlineData("--size needs a size such as 1280x720 (320x240 to 7680x4320)", "--size", "100x100")]
+    [InlineData("--settings needs a folder", "--settings")]
     [InlineData("--screenshot and --bench-frames each end the run; use one", "--screenshot", "a.png", "--bench-frames", "10")]
     [InlineData("--headless needs --script FILE", "--headless")]
     [InlineData("--script takes its own screenshots; leave out --screenshot and --bench-frames", "--script", "run.txt", "--screenshot", "a.png")]

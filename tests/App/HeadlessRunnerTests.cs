@@ -89,6 +89,7 @@ public class HeadlessRunnerTests
     [InlineData("expect-text-color Label #FF453A", "test.script:1: expect-text-color Label #FF453A: the text's colour is #FFB300FF")]
     [InlineData("expect-text-color Label #FFB30080", "test.script:1: expect-text-color Label #FFB30080: the text's colour is #FFB300FF")]
     [InlineData("expect-record BestTime1 5", "test.script:1: expect-record BestTime1 5: the records hold 0")]
+    [InlineData("expect-focus GoBtn", "test.script:1: expect-focus GoBtn: nothing has the focus")]
     public void An_unmet_expectation_or_impossible_step_exits_1_naming_the_line_and_why(string line, string message)
     {
         var (result, output) = Run(line);
@@ -104,6 +105,9 @@ public class HeadlessRunnerTests
     [InlineData("expect-text Label \"open", "test.script:2: a quoted text is not closed")]
     [InlineData("expect-text-color Label amber", "test.script:2: 'amber' is not a colour (#RRGGBB or #RRGGBBAA)")]
     [InlineData("set-record BestTime1 fast", "test.script:2: 'fast' is not a whole number")]
+    [InlineData("axis left-z 0.5", "test.script:2: unknown axis 'left-z'")]
+    [InlineData("axis left-x 1.5", "test.script:2: '1.5' is not a value from -1 to 1")]
+    [InlineData("axis right-trigger", "test.script:2: 'axis' takes 2 argument(s), not 1")]
     public void A_malformed_script_exits_2_before_anything_runs(string line, string message)
     {
         var (result, output) = Run("set-store Cash 1", line);

@@ -59,8 +59,25 @@ public sealed class SceneWindowTests : IClassFixture<XvfbDisplay>, IDisposable
         var run = _folder.Run(_display.Name, "--scene", "Shapes", "--bench-frames", "5", "--no-vsync");
 
         Assert.True(run.ExitCode == 0, run.All);
-        Assert.Contains("Shapes at 1280×720, vsync off: frames: 5, median", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Shapes at 1280×720, vsync off, quality high: frames: 5, median", run.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("Exception", run.All, StringComparison.Ordinal);
+    }
+
+    /// <summary>The window reads the player's settings from the config folder; a damaged file gives the defaults and says so.</summary>
+    [WindowTheory]
+    [InlineData("{\"version\": 1, \"settings\": {\"quality\": \"low\"}}", "quality low", null)]
+    [InlineData("{\"version\": 1, \"settings\": {\"quality\": ", "quality high", "settings: using the defaults")]
+    public void The_window_runs_with_the_settings_file_of_the_config_folder(string file, string quality, string? line)
+    {
+        var folder = Path.Combine(_folder.Path, "config", "roadcrew");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "settings.json"), file);
+
+        var run = _folder.Run(_display.Name, "--scene", "Shapes", "--bench-frames", "5", "--no-vsync", "--size", "800x600");
+
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.Contains($"Shapes at 800×600, vsync off, {quality}: frames: 5", run.Output, StringComparison.Ordinal);
+        if (line is not null) Assert.Contains(line, run.Output, StringComparison.Ordinal);
     }
 
     public void Dispose() => _folder.Dispose();

@@ -63,3 +63,12 @@ public sealed class WindowFactAttribute : FactAttribute
         if (!XvfbDisplay.Possible) Skip = "no display and Xvfb is not installed (apt-get install xvfb)";
     }
 }
+
+/// <summary>A table of cases that need a window, skipped as <see cref="WindowFactAttribute"/> is.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!XvfbDisplay.Possible) Skip = "no display and Xvfb is not installed (apt-get install xvfb)";
+    }
+}

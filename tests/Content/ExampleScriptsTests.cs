@@ -47,6 +47,19 @@ public sealed class ExampleScriptsTests
     [Fact]
     public void The_examples_include_the_menu_walk_through() => Assert.Contains("menus.script", Names());
 
+    [Theory]
+    [InlineData("keyboard.script")]
+    [InlineData("gamepad.script")]
+    public void The_examples_include_the_walks_without_the_pointer(string name)
+    {
+        Assert.Contains(name, Names());
+        var steps = TestScript.Load(Path.Combine(Examples, name)).Steps;
+        Assert.DoesNotContain(steps, s => s.Verb is "click" or "pointer" or "pointer-down" or "pointer-up");
+        var keys = steps.Where(s => s.Verb is "press" or "hold" or "down" or "up").Select(s => s.Args[0]).ToList();
+        if (name == "gamepad.script") Assert.All(keys, k => Assert.Equal("pad", k));
+        else Assert.DoesNotContain("pad", keys);
+    }
+
     [Fact]
     public void The_examples_include_the_capture_tool_s_recording() => Assert.Contains("capture.script", Names());
 

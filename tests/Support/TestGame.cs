@@ -27,6 +27,7 @@ public sealed class TestGame
             ScreenCapture = options?.ScreenCapture,
             PicturesFolder = options?.PicturesFolder,
             FirstScene = options?.FirstScene,
+            Settings = options?.Settings,
         });
         // A content fault the test did not declare fails it (ContentFaults.Expect declares one).
         ContentFaults.Watch(Runtime);

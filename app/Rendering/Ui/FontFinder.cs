@@ -27,6 +27,27 @@ internal static class FontFinder
         return null;
     }
 
+    private static Task<(string? Regular, string? Bold)>? _early;
+
+    /// <summary>
+    /// Starts looking up the system's faces on another thread, so that the lookup (a program run per
+    /// pattern) overlaps opening the window instead of delaying the first frame.
+    /// </summary>
+    public static void StartLookup() =>
+        _early ??= Task.Run(() =>
+        {
+            var regular = Find(RegularPatterns, Fontconfig);
+            return (regular, Find(BoldPatterns, Fontconfig) ?? regular);
+        });
+
+    /// <summary>The faces from <see cref="StartLookup"/>, waiting for it if it is still running; looked up now when it was never started.</summary>
+    public static (string? Regular, string? Bold) Faces()
+    {
+        if (_early is not null) return _early.GetAwaiter().GetResult();
+        var regular = Find(RegularPatterns, Fontconfig);
+        return (regular, Find(BoldPatterns, Fontconfig) ?? regular);
+    }
+
     /// <summary>What <c>fc-match</c> names for a pattern; null when fontconfig is missing or says nothing in time.</summary>
     public static string? Fontconfig(string pattern)
     {

@@ -25,9 +25,12 @@ internal sealed class FontLibrary : IDisposable
 
     public FontLibrary(DebugLog log, Func<string, string?>? query = null)
     {
-        query ??= FontFinder.Fontconfig;
-        _regular = FontFinder.Find(FontFinder.RegularPatterns, query);
-        _bold = FontFinder.Find(FontFinder.BoldPatterns, query) ?? _regular;
+        if (query is null) (_regular, _bold) = FontFinder.Faces();
+        else
+        {
+            _regular = FontFinder.Find(FontFinder.RegularPatterns, query);
+            _bold = FontFinder.Find(FontFinder.BoldPatterns, query) ?? _regular;
+        }
         if (_regular is null) log.Write("ui: no TrueType font found through fontconfig; using the built-in font");
     }
 

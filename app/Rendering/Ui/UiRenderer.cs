@@ -10,7 +10,7 @@ namespace Roadcrew.App.Rendering.Ui;
 
 /// <summary>
 /// Draws the UI over the 3D view: every live canvas of the scene bottom first, each scaled from
-/// its 1280×720 authoring size to the window with its aspect kept, its objects depth first in
+/// its 1280×720 authoring size to fit the window and grown to the window's shape, its objects depth first in
 /// tree order and each object's images and texts in component order; then the immediate-mode
 /// GUI's controls on top.
 /// </summary>
@@ -46,14 +46,17 @@ internal sealed class UiRenderer : IDisposable
     {
         var scale = ScreenFit.ScaleFor(window);
         Canvas.InDrawOrder(scene, _canvases);
-        foreach (var canvas in _canvases) Node(canvas.Owner, Canvas.Bounds, window, scale);
+        var size = ScreenFit.CanvasSizeFor(window);
+        foreach (var canvas in _canvases) Node(canvas.Owner, new Rect(0, 0, size.X, size.Y), window, scale);
         _gui.Draw(gui, guiScale);
         if (notices is not null) _notices.Draw(notices, window);
     }
 
     private void Node(SceneObject obj, Rect rect, Vector2 window, float scale)
     {
-        Components(obj, ScreenFit.ToWindow(rect, window), scale);
+        var onWindow = ScreenFit.ToWindow(rect, window);
+        Components(obj, onWindow, scale);
+        if (obj.Find<Button>() is { IsFocused: true, IsLive: true }) FocusRing(obj, onWindow, scale);
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -84,6 +87,20 @@ internal sealed class UiRenderer : IDisposable
             }
         }
     }
+
+    // A white ring with a dark rim around it, so that it reads on yellow and white buttons, dark panels and sky alike.
+    private static void FocusRing(SceneObject obj, Rect rect, float scale)
+    {
+        var radius = (obj.Find<Image>()?.CornerRadius ?? 0f) * scale;
+        var gap = 5f * scale;
+        var ring = new Rect(rect.X - gap, rect.Y - gap, rect.Width + 2f * gap, rect.Height + 2f * gap);
+        var width = float.Max(2f, 5f * scale);
+        var rim = float.Max(1f, 2f * scale);
+        ImagePainter.Outline(new Rect(ring.X - rim, ring.Y - rim, ring.Width + 2f * rim, ring.Height + 2f * rim), radius + gap + rim, width + 2f * rim, UiColors.Shadow);
+        ImagePainter.Outline(ring, radius + gap, width, FocusColor);
+    }
+
+    private static readonly Roadcrew.Engine.Rendering.Color FocusColor = new(255, 255, 255);
 
     private static bool HasLabel(SceneObject obj)
     {

@@ -17,8 +17,8 @@ public sealed class AudioChannelTests
     public void A_source_plays_at_its_own_volume_times_its_channel_s(AudioChannel channel, float own, float music, float effects, float expected)
     {
         var runtime = new Runtime(new SceneTable());
-        runtime.Audio.MusicVolume = music;
-        runtime.Audio.EffectsVolume = effects;
+        runtime.Audio.Mix.Music = music;
+        runtime.Audio.Mix.Effects = effects;
         var source = runtime.Scene.CreateObject("Source").Add(new AudioSource { Channel = channel, Volume = own });
 
         Assert.Equal(expected, source.OutputVolume, 4);
@@ -29,9 +29,9 @@ public sealed class AudioChannelTests
     {
         var runtime = new Runtime(new SceneTable());
         runtime.Audio.Volume = 0f;
-        runtime.Audio.MusicVolume = 0.7f;
+        runtime.Audio.Mix.Music = 0.7f;
 
         Assert.Equal(0f, runtime.Audio.Volume);
-        Assert.Equal(0.7f, runtime.Audio.MusicVolume);
+        Assert.Equal(0.7f, runtime.Audio.Mix.Music);
     }
 }

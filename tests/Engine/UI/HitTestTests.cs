@@ -136,10 +136,42 @@ public sealed class HitTestTests
         var ui = new UiFixture(f => f.AddButton("Corner", new Rect(0, 0, 100, 100), "A"));
         ui.Runtime.Input.Feed.ScreenSize(new Vector2(2560, 1800));
 
-        // Scale 2, letterboxed by 180 px above and below: canvas (50, 50) is window (100, 280).
-        ui.Click(100, 280);
+        // Scale 2, the canvas 1280×900 from the window's top-left corner: canvas (50, 50) is window (100, 100).
+        ui.Click(100, 100);
         Assert.Equal(["A"], ui.Calls);
-        ui.Click(100, 150);
+        ui.Click(100, 220);
+        Assert.Equal(["A"], ui.Calls);
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    [InlineData(1920, 1200)]
+    [InlineData(3840, 2160)]
+    public void Anchored_ui_follows_the_window_s_edges_and_a_stretched_panel_covers_the_whole_window(float w, float h)
+    {
+        var ui = new UiFixture(f =>
+        {
+            var corner = f.Scene.CreateObject("BottomRight", f.Canvas);
+            corner.Add(UiRect.Anchored(Vector2.One, Vector2.Zero, new Vector2(100, 50)));
+            corner.Add<Image>();
+            corner.Add(new Button { Target = f.Handlers, Handler = "A" });
+            var dim = f.Scene.CreateObject("Dim", f.Canvas);
+            dim.Add(UiRect.Stretch());
+            dim.Add<Image>().BlocksPointer = false;
+        });
+        var window = new Vector2(w, h);
+        ui.Runtime.Input.Feed.ScreenSize(window);
+        ui.Frame();
+
+        var scale = ScreenFit.ScaleFor(window);
+        var corner = ScreenFit.ToWindow(ui.Scene.Require("BottomRight").Get<UiRect>().Resolve(), window);
+        Assert.Equal(w, corner.Right, 0.5f);
+        Assert.Equal(h, corner.Bottom, 0.5f);
+        Assert.Equal(100 * scale, corner.Width, 0.5f);
+        var dim = ScreenFit.ToWindow(ui.Scene.Require("Dim").Get<UiRect>().Resolve(), window);
+        Assert.Equal(new Rect(0, 0, w, h), dim with { Width = float.Round(dim.Width), Height = float.Round(dim.Height) });
+        ui.Click(w - 10, h - 10);
         Assert.Equal(["A"], ui.Calls);
     }
 }

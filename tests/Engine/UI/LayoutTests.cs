@@ -79,22 +79,28 @@ public sealed class LayoutTests
     }
 
     [Theory]
-    [InlineData(1280, 720, 1f, 0f, 0f)]
-    [InlineData(1920, 1080, 1.5f, 0f, 0f)]
-    [InlineData(1280, 1024, 1f, 0f, 152f)]
-    [InlineData(2560, 720, 1f, 640f, 0f)]
-    [InlineData(640, 720, 0.5f, 0f, 180f)]
-    public void The_canvas_keeps_its_aspect_and_is_centred_in_the_window(float w, float h, float scale, float offsetX, float offsetY)
+    [InlineData(1280, 720, 1f, 1280f, 720f)]
+    [InlineData(1920, 1080, 1.5f, 1280f, 720f)]
+    [InlineData(800, 600, 0.625f, 1280f, 960f)]
+    [InlineData(1280, 1024, 1f, 1280f, 1024f)]
+    [InlineData(2560, 1080, 1.5f, 1706.6666f, 720f)]
+    [InlineData(3840, 2160, 3f, 1280f, 720f)]
+    [InlineData(640, 720, 0.5f, 1280f, 1440f)]
+    public void The_canvas_fits_the_layout_and_grows_to_the_window_s_shape(float w, float h, float scale, float canvasW, float canvasH)
     {
         var window = new Vector2(w, h);
         Assert.Equal(scale, ScreenFit.ScaleFor(window));
-        Assert.Equal(new Vector2(offsetX, offsetY), ScreenFit.OffsetFor(window));
-        Assert.Equal(new Vector2(640, 360), ScreenFit.ToCanvas(window / 2, window));
+        var size = ScreenFit.CanvasSizeFor(window);
+        Assert.Equal(canvasW, size.X, 0.01f);
+        Assert.Equal(canvasH, size.Y, 0.01f);
+        Assert.True(size.X >= 1280f - 0.01f && size.Y >= 720f - 0.01f);
 
         var point = new Vector2(100, 700);
         var back = ScreenFit.ToCanvas(ScreenFit.ToWindow(point, window), window);
         Assert.True(Vector2.Distance(point, back) < 1e-3f);
-        Assert.Equal(new Rect(offsetX, offsetY, 1280 * scale, 720 * scale), ScreenFit.ToWindow(Canvas.Bounds, window));
+        var whole = ScreenFit.ToWindow(new Rect(0, 0, size.X, size.Y), window);
+        Assert.Equal(w, whole.Width, 0.01f);
+        Assert.Equal(h, whole.Height, 0.01f);
     }
 
     [Fact]

@@ -199,7 +199,7 @@ public sealed class LevelFeedbackTests
         Assert.True(source.Loop && source.IsPlaying);
         Assert.Equal([theme], audio.ClipsOn(player));
 
-        run.Runtime.Audio.MusicVolume = 0.5f;
+        run.Runtime.Audio.Mix.Music = 0.5f;
         Assert.Equal(source.Volume * 0.5f, source.OutputVolume, 4);
     }
 
