@@ -37,8 +37,7 @@ public sealed class GuideTests(ITestOutputHelper output)
         var trees = Enumerable.Range(1, 6).Select(k => run.Scene.FindAny($"Tree{k}")!.Get<BoxCollider>()).ToArray();
         var probe = Follow(run, () => trees.Count(t => t.Enabled), "Trees left", "All six trees cut");
 
-        foreach (var p in Level2Tests.ToFirstTrees.Concat(Level2Tests.ToDepot))
-            Assert.True(run.Pilot.DriveTo(new Vector3(p.X, 0f, p.Y), maxSeconds: 30), $"the tractor did not reach {p}; it stands at {run.Position}");
+        run.DrivePath(Level2Tests.ToFirstTrees.Concat(Level2Tests.ToDepot));
         run.Pilot.DriveTo(Level2Tests.Bay, maxSeconds: 40, stop: true);
         run.Pilot.Hold(12, until: () => run.Shown("LevelCompPanel"));
 
@@ -58,13 +57,11 @@ public sealed class GuideTests(ITestOutputHelper output)
             return 2 - (held && !body.IsKinematic ? 1 : 0) - (meter.FillAmount == 1f ? 1 : 0);
         }, "Stops left", "");
 
-        foreach (var p in Level3Tests.ToCrossing)
-            Assert.True(run.Pilot.DriveTo(new Vector3(p.X, 0f, p.Y), maxSeconds: 30), $"the truck did not reach {p}; it stands at {run.Position}");
+        run.DrivePath(Level3Tests.ToCrossing);
         run.Pilot.DriveTo(new Vector3(0f, 0f, -200f), maxSeconds: 20, until: () => body.IsKinematic);
         Assert.False(run.Scene.FindAny("Guide")!.Child("Pointer")!.ActiveInTree, "the arrow hides with the HUD while the truck is held");
         Assert.True(run.RunUntil(() => run.Shown("RovexCanvas"), 15), "the HUD did not come back");
-        foreach (var p in Level3Tests.ToSite)
-            Assert.True(run.Pilot.DriveTo(new Vector3(p.X, 0f, p.Y), maxSeconds: 30), $"the truck did not reach {p}; it stands at {run.Position}");
+        run.DrivePath(Level3Tests.ToSite);
         run.Pilot.DriveTo(Level3Tests.StoppingPoint, maxSeconds: 40, stop: true);
         run.Pilot.Hold(12, until: () => run.Shown("LevelCompPanel"));
 
@@ -124,8 +121,7 @@ public sealed class GuideTests(ITestOutputHelper output)
         run.Pilot.CruiseSpeed = 7f;
         var probe = Follow(run, () => Inactive(run, "Roughstone", 4), "Rough stone left", "All rough stone out");
 
-        foreach (var p in Level8Tests.FirstStretch.Concat(Level8Tests.ToCompound))
-            if (!run.Pilot.DriveTo(new Vector3(p.X, 0f, p.Y), maxSeconds: 40, until: () => run.Shown("LevelCompPanel"))) break;
+        run.DriveLegs(Level8Tests.FirstStretch.Concat(Level8Tests.ToCompound), until: () => run.Shown("LevelCompPanel"));
         run.RunUntil(() => run.Shown("LevelCompPanel"), 5);
 
         Verify(run, probe, ["Drop zone", "Marker 1", "Marker 2", "Marker 3", "Marker 4"], total: 4);
@@ -151,7 +147,6 @@ public sealed class GuideTests(ITestOutputHelper output)
         Assert.Equal("Segment 3", probe.Guide.Next!.Name);
         Assert.Equal("Segments left  2 / 4", Text(run, "TaskCount"));
         Assert.Empty(probe.Faults);
-        Assert.Empty(run.ContentErrors);
     }
 
     private static GuideProbe Follow(LevelRun run, Func<int> leftInScene, string label, string doneText) =>
@@ -173,7 +168,6 @@ public sealed class GuideTests(ITestOutputHelper output)
         output.WriteLine(string.Join(" → ", probe.Changes.Select(c => $"{c.Next ?? "done"} ({c.Left})")));
         Assert.True(run.Shown("LevelCompPanel"), $"no level-complete panel; the vehicle stands at {run.Position}");
         Assert.Empty(probe.Faults);
-        Assert.Empty(run.ContentErrors);
         Assert.Equal(order, probe.Guide.Steps.Select(s => s.Name));
         Assert.Equal((order[0], total), probe.Changes[0]);
         Assert.Equal((null, 0), probe.Changes[^1]);

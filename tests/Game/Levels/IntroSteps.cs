@@ -15,6 +15,9 @@ internal static class IntroSteps
         return run;
     }
 
+    /// <summary>Gets a level running as a player in a hurry would: its intro skipped where it has one, then OK on the pop-up.</summary>
+    public static LevelRun Begin(this LevelRun run) => (run.Shown("PopUp") ? run : run.SkipIntro()).Start();
+
     /// <summary>Watches the whole flight, until the pop-up shows and its start has held the level.</summary>
     public static LevelRun SitOutIntro(this LevelRun run)
     {

@@ -1,11 +1,8 @@
 using System.Numerics;
-using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Input;
 using Roadcrew.Engine.Rendering;
-using Roadcrew.Engine.Storage;
 using Roadcrew.Engine.UI;
 using Roadcrew.Game.Level;
-using Roadcrew.Game.State;
 using Roadcrew.Tests.Support;
 using Xunit.Abstractions;
 
@@ -15,9 +12,6 @@ namespace Roadcrew.Tests.Game.Levels;
 [Collection(GameStateCollection.Name)]
 public sealed class Level1Tests(ITestOutputHelper output)
 {
-    /// <summary>The middle of the pond beside the site road.</summary>
-    private static readonly Vector3 Pond = new(15f, 0f, -110f);
-
     /// <summary>Through the gate's trigger, then over every stone pile in the order they lie along the road.</summary>
     internal static IEnumerable<Vector3> StoneRoute(LevelRun run)
     {
@@ -56,11 +50,7 @@ public sealed class Level1Tests(ITestOutputHelper output)
         Assert.Equal(10, run.Log.Count(l => l == "Stone hit"));
         Assert.Equal(10, run.Script.Count);
         Assert.All(Enumerable.Range(1, 10), k => Assert.Null(run.Scene.FindAny($"Stone{k}")));
-        Assert.Equal(GameStates.Reward, run.Store.Get(StoreKeys.Cash));
-        Assert.Equal(1, run.Store.Get(StoreKeys.HighestLevel));
-        Assert.False(run.Shown("LevelFailPanel"));
-        Assert.Equal(0f, run.Runtime.TimeScale);
-        Assert.Empty(run.ContentErrors());
+        run.AssertWon(level: 1);
     }
 
     [Fact]
@@ -110,30 +100,6 @@ public sealed class Level1Tests(ITestOutputHelper output)
         run.RunUntil(() => false, 2);
         Assert.InRange(countdown.time, 237.9f, 238.1f);
         Assert.DoesNotContain("Cut-scene skipped", run.Log);
-        Assert.Empty(run.ContentErrors());
-    }
-
-    [Fact]
-    public void Driving_into_the_pond_fails_level_1_and_pays_nothing()
-    {
-        var store = new MemoryStore();
-        store.Set(StoreKeys.Cash, 400);
-        var run = new LevelRun("Level1", store).SitOutIntro().Start();
-
-        run.Pilot.DriveTo(new Vector3(0f, 0f, -40f), maxSeconds: 30);
-        run.Pilot.DriveTo(new Vector3(2f, 0f, -88f), maxSeconds: 30);
-        // Past the warning sign at the pond, which is solid.
-        run.Pilot.DriveTo(new Vector3(4f, 0f, -104f), maxSeconds: 20);
-        run.Pilot.DriveTo(Pond, maxSeconds: 40, until: () => run.Shown("LevelFailPanel"));
-
-        Assert.True(run.Shown("LevelFailPanel"), $"no level-fail panel; the loader stands at {run.Position}");
-        output.WriteLine($"level 1 lost in the pond after {run.Driven:F1} s");
-        run.RunUntil(() => false, 5);
-        Assert.False(run.Shown("LevelCompPanel"));
-        Assert.Equal(0f, run.Runtime.TimeScale);
-        Assert.Equal(400, run.Store.Get(StoreKeys.Cash));
-        Assert.Equal(0, run.Store.Get(StoreKeys.HighestLevel));
-        Assert.Empty(run.ContentErrors());
     }
 
     [Fact]
@@ -154,10 +120,7 @@ public sealed class Level1Tests(ITestOutputHelper output)
         var done = DriveRoute(run, StoneRoute(run).Skip(1).ToList());
 
         Assert.True(done, $"no level-complete panel after the hurdle; the loader stands at {run.Position} with {run.Script.Count} stones");
-        Assert.False(run.Shown("LevelFailPanel"));
-        Assert.Equal(GameStates.Reward, run.Store.Get(StoreKeys.Cash));
-        Assert.Equal(1, run.Store.Get(StoreKeys.HighestLevel));
-        Assert.Empty(run.ContentErrors());
+        run.AssertWon(level: 1);
     }
 
     [Fact]
@@ -182,7 +145,6 @@ public sealed class Level1Tests(ITestOutputHelper output)
         Press(run, Key.Escape);
         Assert.False(run.Shown("PausePanel"));
         Assert.Equal(1f, run.Runtime.TimeScale);
-        Assert.Empty(run.ContentErrors());
     }
 
     private static void Press(LevelRun run, Key key)

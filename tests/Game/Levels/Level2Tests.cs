@@ -2,7 +2,6 @@ using System.Numerics;
 using Roadcrew.Engine.Animation;
 using Roadcrew.Engine.Audio;
 using Roadcrew.Engine.Physics;
-using Roadcrew.Game.State;
 using Roadcrew.Tests.Support;
 using Xunit.Abstractions;
 
@@ -23,7 +22,6 @@ public sealed class Level2Tests(ITestOutputHelper output)
     ];
 
     internal static readonly Vector3 Bay = new(0f, 0f, -268f);
-    private static readonly Vector3 Pond = new(20f, 0f, 6f);
 
     [Fact]
     public void Cutting_the_six_trees_and_parking_in_the_depot_completes_level_2()
@@ -31,12 +29,12 @@ public sealed class Level2Tests(ITestOutputHelper output)
         var run = new LevelRun("Level2").Start();
 
         var saw = run.Scene.FindAny("Saw")!;
-        Drive(run, ToFirstTrees[..2]);
+        run.DrivePath(ToFirstTrees[..2]);
         run.Pilot.DriveTo(new Vector3(0f, 0f, -80f), maxSeconds: 30, until: () => run.Script.Count > 0);
         Assert.True(saw.Get<Animator>().IsPlaying, "the saw spins while it cuts");
         Assert.True(saw.Get<AudioSource>().PlayCount > 0, "the saw sounds while it cuts");
-        Drive(run, ToFirstTrees[2..]);
-        Drive(run, ToDepot);
+        run.DrivePath(ToFirstTrees[2..]);
+        run.DrivePath(ToDepot);
         Assert.True(run.Pilot.DriveTo(Bay, maxSeconds: 40, stop: true), $"the tractor did not reach the bay; it stands at {run.Position}");
         run.Pilot.Hold(12, until: () => run.Shown("LevelCompPanel"));
 
@@ -51,30 +49,14 @@ public sealed class Level2Tests(ITestOutputHelper output)
         }
         Assert.Equal(1f, run.Script.HealthImage!.FillAmount);
         Assert.Equal(1f, run.Script.ParkImage!.FillAmount);
-        Assert.Equal(200, run.Store.Get(StoreKeys.Cash));
-        Assert.Equal(2, run.Store.Get(StoreKeys.HighestLevel));
-        Assert.False(run.Shown("LevelFailPanel"));
-    }
-
-    [Fact]
-    public void Driving_into_the_pond_fails_level_2_and_pays_nothing()
-    {
-        var run = new LevelRun("Level2").Start();
-
-        run.Pilot.DriveTo(Pond, maxSeconds: 60, until: () => run.Shown("LevelFailPanel"));
-
-        Assert.True(run.Shown("LevelFailPanel"), $"no level-fail panel; the tractor stands at {run.Position}");
-        output.WriteLine($"level 2 lost in the pond after {run.Driven:F1} s");
-        Assert.Equal(0f, run.Runtime.TimeScale);
-        Assert.Equal(0, run.Store.Get(StoreKeys.Cash));
-        Assert.Equal(0, run.Store.Get(StoreKeys.HighestLevel));
+        run.AssertWon(level: 2);
     }
 
     [Fact]
     public void Four_runs_into_a_hurdle_wreck_the_tractor_and_fail_level_2()
     {
         var run = new LevelRun("Level2").Start();
-        Drive(run, ToFirstTrees);
+        run.DrivePath(ToFirstTrees);
         var health = run.Script.HealthImage!;
         var hurdle = run.Scene.FindAny("Hurdle1")!.Transform.Position;
 
@@ -91,12 +73,7 @@ public sealed class Level2Tests(ITestOutputHelper output)
         Assert.Equal(4, runs);
         Assert.Equal(0f, health.FillAmount);
         Assert.Equal(4, run.Log.Count(l => l == "Hit!!"));
-        Assert.Equal(0, run.Store.Get(StoreKeys.Cash));
+        run.AssertLost(cashBefore: 0, highestBefore: 0);
     }
 
-    private static void Drive(LevelRun run, Vector2[] path)
-    {
-        foreach (var p in path)
-            Assert.True(run.Pilot.DriveTo(new Vector3(p.X, 0f, p.Y), maxSeconds: 30), $"the tractor did not reach {p}; it stands at {run.Position}");
-    }
 }

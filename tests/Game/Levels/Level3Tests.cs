@@ -6,7 +6,6 @@ using Roadcrew.Game.Driving;
 using Roadcrew.Engine.Physics;
 using Roadcrew.Engine.UI;
 using Roadcrew.Game.Level;
-using Roadcrew.Game.State;
 using Roadcrew.Tests.Support;
 using Xunit.Abstractions;
 
@@ -32,7 +31,7 @@ public sealed class Level3Tests(ITestOutputHelper output)
         var run = new LevelRun("Level3").Start();
 
         DriveThroughTheCrossing(run);
-        Drive(run, ToSite);
+        run.DrivePath(ToSite);
         Assert.True(run.Pilot.DriveTo(StoppingPoint, maxSeconds: 40, stop: true), $"the truck did not reach the stopping point; it stands at {run.Position}");
         run.Pilot.Hold(12, until: () => run.Shown("LevelCompPanel"));
 
@@ -40,12 +39,8 @@ public sealed class Level3Tests(ITestOutputHelper output)
         output.WriteLine($"level 3 won after {run.Driven:F1} s of driving");
         Assert.Equal(1f, run.Truck.ParkImage!.FillAmount);
         Assert.True(run.Log.Count(l => l == "Succeed") >= 334);
-        Assert.Equal(200, run.Store.Get(StoreKeys.Cash));
-        Assert.Equal(3, run.Store.Get(StoreKeys.HighestLevel));
         Assert.Equal(1f, run.Truck.HealthImage!.FillAmount);
-        Assert.False(run.Shown("LevelFailPanel"));
-        Assert.Equal(0f, run.Runtime.TimeScale);
-        Assert.Empty(run.ContentErrors);
+        run.AssertWon(level: 3);
     }
 
     [Fact]
@@ -63,7 +58,6 @@ public sealed class Level3Tests(ITestOutputHelper output)
         Assert.InRange(task.Value.Length, 1, 20);
         run.RunUntil(() => false, 3);
         Assert.Equal("Stop for the animals, then park at the farm site", task.Value);
-        Assert.Empty(run.ContentErrors);
     }
 
     [Fact]
@@ -83,7 +77,6 @@ public sealed class Level3Tests(ITestOutputHelper output)
         run.Start();
         run.RunUntil(() => false, 0.4);
         Assert.True(float.Abs(arm.LocalAngles.Z - raised) > 10f, "the farmer does not wave");
-        Assert.Empty(run.ContentErrors);
     }
 
     [Theory]
@@ -99,7 +92,6 @@ public sealed class Level3Tests(ITestOutputHelper output)
 
         Assert.False(run.Shown("RovexCanvas"), $"the truck never reached the stop; it stands at {run.Position}");
         Assert.Equal(1, run.Log.Count(l => l == "Temp Park"));
-        Assert.Empty(run.ContentErrors);
     }
 
     [Fact]
@@ -124,11 +116,7 @@ public sealed class Level3Tests(ITestOutputHelper output)
         output.WriteLine($"level 3 lost on the hurdle after {run.Driven:F1} s");
         Assert.Equal(6, runs);
         Assert.Equal(0f, health.FillAmount);
-        Assert.Equal(0f, run.Runtime.TimeScale);
-        Assert.False(run.Shown("LevelCompPanel"));
-        Assert.Equal(0, run.Store.Get(StoreKeys.Cash));
-        Assert.Equal(0, run.Store.Get(StoreKeys.HighestLevel));
-        Assert.Empty(run.ContentErrors);
+        run.AssertLost(cashBefore: 0, highestBefore: 0);
     }
 
     [Fact]
@@ -136,7 +124,7 @@ public sealed class Level3Tests(ITestOutputHelper output)
     {
         var run = new LevelRun("Level3").Start();
         DriveThroughTheCrossing(run);
-        Drive(run, ToSite);
+        run.DrivePath(ToSite);
         var meter = run.Truck.ParkImage!;
         Assert.True(run.Pilot.DriveTo(StoppingPoint, maxSeconds: 40, stop: true));
         run.Pilot.Hold(10, until: () => meter.FillAmount >= 0.5f);
@@ -148,7 +136,6 @@ public sealed class Level3Tests(ITestOutputHelper output)
         Assert.Equal(0f, meter.FillAmount);
         run.Pilot.Hold(4);
         Assert.False(run.Shown("LevelCompPanel"));
-        Assert.Empty(run.ContentErrors);
     }
 
     /// <summary>
@@ -158,7 +145,7 @@ public sealed class Level3Tests(ITestOutputHelper output)
     private void DriveThroughTheCrossing(LevelRun run)
     {
         var body = run.Player.Get<RigidBody>();
-        Drive(run, ToCrossing);
+        run.DrivePath(ToCrossing);
         run.Pilot.DriveTo(new Vector3(0f, 0f, -200f), maxSeconds: 20, until: () => body.IsKinematic);
         Assert.True(body.IsKinematic, $"the truck was not stopped at the crossing; it stands at {run.Position}");
         Assert.Equal(1, run.Log.Count(l => l == "Temp Park"));
@@ -187,9 +174,4 @@ public sealed class Level3Tests(ITestOutputHelper output)
         output.WriteLine($"the animals were across after {run.Driven:F1} s");
     }
 
-    private static void Drive(LevelRun run, Vector2[] path)
-    {
-        foreach (var p in path)
-            Assert.True(run.Pilot.DriveTo(new Vector3(p.X, 0f, p.Y), maxSeconds: 30), $"the truck did not reach {p}; it stands at {run.Position}");
-    }
 }

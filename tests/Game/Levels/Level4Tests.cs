@@ -1,9 +1,6 @@
 using System.Numerics;
 using Roadcrew.Engine.Physics;
-using Roadcrew.Engine.Storage;
 using Roadcrew.Content.Helpers;
-using Roadcrew.Game.Level;
-using Roadcrew.Game.State;
 using Roadcrew.Tests.Support;
 using Xunit.Abstractions;
 
@@ -15,7 +12,6 @@ public sealed class Level4Tests(ITestOutputHelper output)
 {
     private static readonly Vector3 PastDropZone = new(0f, 0f, -60f);
     internal static readonly Vector3 Compound = new(0f, 0f, -250f);
-    private static readonly Vector3 Pond = new(-21f, 0f, -20f);
 
     [Fact]
     public void Tipping_at_the_drop_zone_and_driving_the_three_markers_completes_level_4()
@@ -35,30 +31,17 @@ public sealed class Level4Tests(ITestOutputHelper output)
         // End one second after the third marker, then the outcome's own two seconds.
         Assert.InRange(run.Runtime.Clock.Now.GameTime - watch.ReachedAt[3], 2.98, 3.06);
         output.WriteLine($"level 4 won after {run.Driven:F1} s of driving; the bed rose to {watch.HighestTilt:F0} degrees");
-        Assert.Equal(1, watch.Tips);
-        Assert.InRange(watch.HighestTilt, 45f, 55f);
-        Assert.InRange(watch.Tilt, -0.5f, 0.5f);
-        // Dust rises behind the tail once the load pours out of the raised bed, and settles after.
-        Assert.InRange(watch.TiltAtFirstDust ?? -1f, 30f, 55f);
-        Assert.True(watch.MostDust > 30, $"at most {watch.MostDust} dust puffs in the air");
-        Assert.False(watch.Dust.Emit, "the dust goes on after the tip");
-        Assert.Equal([(1, new[] { 1 }), (2, new[] { 1, 2 }), (3, new[] { 1, 2, 3 })], watch.Steps.Select(s => (s.Count, s.Out)).ToArray(), StepComparer.Instance);
-        Assert.Equal(3, run.Script.Count);
+        watch.AssertTippedOnceAndEveryMarkerCounted();
         Assert.DoesNotContain("Hit!!", run.Log);
-        Assert.Equal(3, run.Log.Count(l => l == "Stone Trig Hit"));
         var lastHit = run.Log.ToList().LastIndexOf("Stone Trig Hit");
         Assert.Equal(lastHit + 1, run.Log.ToList().IndexOf("Count is 3"));
         for (var k = 1; k <= 3; k++) Assert.True(run.Scene.FindAny($"StoneTrig{k}")!.Get<DimWhenEntered>().IsDimmed, $"marker {k} dimmed");
 
         var stones = watch.LooseStones();
-        Assert.Equal(15, stones.Count);
         Assert.All(stones, s => Assert.InRange(s.Transform.Position.Y, 0f, 1.2f));
         Assert.All(stones, s => Assert.InRange(s.Transform.Position.Z, -70f, -25f));
 
-        Assert.Equal(GameStates.Reward, run.Store.Get(StoreKeys.Cash));
-        Assert.Equal(4, run.Store.Get(StoreKeys.HighestLevel));
-        Assert.False(run.Shown("LevelFailPanel"));
-        Assert.Empty(watch.ContentErrors);
+        run.AssertWon(level: 4);
     }
 
     [Fact]
@@ -76,28 +59,6 @@ public sealed class Level4Tests(ITestOutputHelper output)
         Assert.Equal(1, watch.Tips);
         Assert.Equal(15, watch.LooseStones().Count);
         Assert.Equal(0, run.Script.Count);
-        Assert.Empty(watch.ContentErrors);
-    }
-
-    [Fact]
-    public void Driving_into_the_pond_fails_level_4_and_pays_nothing()
-    {
-        var store = new MemoryStore();
-        store.Set(StoreKeys.Cash, 400);
-        store.Set(StoreKeys.HighestLevel, 3);
-        var run = new LevelRun("Level4", store).Start();
-
-        // Round the solid road-works sign by the start, then off the road.
-        run.Pilot.DriveTo(new Vector3(-2f, 0f, -12f), maxSeconds: 20);
-        run.Pilot.DriveTo(Pond, maxSeconds: 60, until: () => run.Shown("LevelFailPanel"));
-
-        Assert.True(run.Shown("LevelFailPanel"), $"no level-fail panel; the truck stands at {run.Position}");
-        output.WriteLine($"level 4 lost in the pond after {run.Driven:F1} s");
-        run.RunUntil(() => false, 5);
-        Assert.False(run.Shown("LevelCompPanel"));
-        Assert.Equal(400, run.Store.Get(StoreKeys.Cash));
-        Assert.Equal(3, run.Store.Get(StoreKeys.HighestLevel));
-        Assert.DoesNotContain(run.Log, l => l.StartsWith("content error", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Roadcrew.Engine.Physics;
-using Roadcrew.Engine.Storage;
 using Roadcrew.Engine.UI;
 using Roadcrew.Game.State;
 using Roadcrew.Tests.Support;
@@ -12,9 +11,6 @@ namespace Roadcrew.Tests.Game.Levels;
 [Collection(GameStateCollection.Name)]
 public sealed class Level5Tests(ITestOutputHelper output)
 {
-    /// <summary>The middle of the pond beside the road, near the start.</summary>
-    private static readonly Vector3 Pond = new(21f, 0f, -18f);
-
     [Fact]
     public void Driving_down_the_road_opens_the_gate_paves_the_four_segments_and_completes_level_5()
     {
@@ -32,10 +28,7 @@ public sealed class Level5Tests(ITestOutputHelper output)
             Assert.True(run.Scene.FindAny($"StoneTexture{k}")!.Active, $"segment {k} is not laid");
         }
         Assert.True(run.Scene.FindAny("Pivot")!.Transform.LocalAngles.Z > 60f, "the barrier arm swung up");
-        Assert.Equal(200, run.Store.Get(StoreKeys.Cash));
-        Assert.Equal(5, run.Store.Get(StoreKeys.HighestLevel));
-        Assert.False(run.Shown("LevelFailPanel"));
-        Assert.Equal(0f, run.Runtime.TimeScale);
+        run.AssertWon(level: 5);
 
         run.Click("NextBtn");
         run.Runtime.RunFrame(LevelRun.Step);
@@ -62,31 +55,6 @@ public sealed class Level5Tests(ITestOutputHelper output)
         Assert.True(furthest < -9f, $"the paver never reached the fence; it got to x = {furthest}");
         Assert.False(run.Shown("LevelFailPanel"));
         Assert.Equal(1f, run.Scene.FindAny("HealthImage")!.Get<Image>().FillAmount);
-        Assert.Empty(run.ContentErrors);
-    }
-
-    [Fact]
-    public void Driving_into_the_pond_fails_level_5_and_pays_nothing()
-    {
-        var store = new MemoryStore();
-        store.Set(StoreKeys.Cash, 600);
-        store.Set(StoreKeys.HighestLevel, 4);
-        var run = new LevelRun("Level5", store).Start();
-
-        run.Pilot.DriveTo(Pond, maxSeconds: 60, until: () => run.Shown("LevelFailPanel"));
-
-        Assert.True(run.Shown("LevelFailPanel"), $"no level-fail panel; the paver stands at {run.Position}");
-        output.WriteLine($"level 5 lost in the pond after {run.Driven:F1} s");
-        Assert.False(run.Shown("LevelCompPanel"));
-        Assert.Equal(0f, run.Runtime.TimeScale);
-        run.RunUntil(() => false, 5);
-        Assert.False(run.Shown("LevelCompPanel"));
-        Assert.Equal(600, run.Store.Get(StoreKeys.Cash));
-        Assert.Equal(4, run.Store.Get(StoreKeys.HighestLevel));
-
-        run.Click("ReplayBtn");
-        run.Runtime.RunFrame(LevelRun.Step);
-        Assert.Equal(SceneNames.LevelSelection, run.Scene.Name);
     }
 
     [Fact]

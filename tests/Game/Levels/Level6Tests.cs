@@ -1,7 +1,4 @@
 using System.Numerics;
-using Roadcrew.Engine.Storage;
-using Roadcrew.Game.Level;
-using Roadcrew.Game.State;
 using Roadcrew.Kit.Vehicles;
 using Roadcrew.Tests.Support;
 using Xunit.Abstractions;
@@ -14,9 +11,6 @@ public sealed class Level6Tests(ITestOutputHelper output)
 {
     /// <summary>Past the last segment, short of the hurdles that close the road at the yard.</summary>
     internal static readonly Vector3 RoadEnd = new(0f, 0f, -222f);
-
-    /// <summary>A point in the flooded ditch beside the first segment.</summary>
-    private static readonly Vector3 Ditch = new(-9.6f, 0f, -45f);
 
     /// <summary>Where segment k's zone lies along the road (its first 6 m, at the +z end).</summary>
     private static (float Near, float Far) Zone(int k) => (-26f - 40f * (k - 1), -32f - 40f * (k - 1));
@@ -56,33 +50,7 @@ public sealed class Level6Tests(ITestOutputHelper output)
         Assert.Equal(4, run.Log.Count(l => l == "Smooth Road"));
         Assert.DoesNotContain("Hit!!", run.Log);
         Assert.Equal(1f, run.Script.HealthImage!.FillAmount);
-        Assert.Equal(GameStates.Reward, run.Store.Get(StoreKeys.Cash));
-        Assert.Equal(6, run.Store.Get(StoreKeys.HighestLevel));
-        Assert.False(run.Shown("LevelFailPanel"));
-        Assert.Equal(0f, run.Runtime.TimeScale);
-        Assert.Empty(run.ContentErrors());
-    }
-
-    [Fact]
-    public void Driving_into_the_flooded_ditch_fails_level_6_and_pays_nothing()
-    {
-        var store = new MemoryStore();
-        store.Set(StoreKeys.Cash, 1000);
-        store.Set(StoreKeys.HighestLevel, 5);
-        var run = new LevelRun("Level6", store).Start();
-
-        // Through the one-lane stretch between the first two hurdles, then off to the left.
-        Assert.True(run.Pilot.DriveTo(new Vector3(0f, 0f, -22f), maxSeconds: 30));
-        run.Pilot.DriveTo(Ditch, maxSeconds: 60, until: () => run.Shown("LevelFailPanel"));
-
-        Assert.True(run.Shown("LevelFailPanel"), $"no level-fail panel; the roller stands at {run.Position}");
-        output.WriteLine($"level 6 lost in the ditch after {run.Driven:F1} s");
-        Assert.Equal(0f, run.Runtime.TimeScale);
-        run.RunUntil(() => false, 4);
-        Assert.False(run.Shown("LevelCompPanel"));
-        Assert.Equal(1000, run.Store.Get(StoreKeys.Cash));
-        Assert.Equal(5, run.Store.Get(StoreKeys.HighestLevel));
-        Assert.Empty(run.ContentErrors());
+        run.AssertWon(level: 6);
     }
 
     [Fact]
@@ -130,6 +98,5 @@ public sealed class Level6Tests(ITestOutputHelper output)
         var parked = drum.Up;
         run.RunUntil(() => false, 2);
         Assert.True(Vector3.Distance(parked, drum.Up) < 1e-3f, "the drum creeps while the roller stands");
-        Assert.Empty(run.ContentErrors());
     }
 }

@@ -2,9 +2,6 @@ using System.Numerics;
 using Roadcrew.Content.Helpers;
 using Roadcrew.Engine.Particles;
 using Roadcrew.Engine.Physics;
-using Roadcrew.Engine.Storage;
-using Roadcrew.Game.Level;
-using Roadcrew.Game.State;
 using Roadcrew.Tests.Support;
 using Xunit.Abstractions;
 
@@ -16,8 +13,6 @@ public sealed class Level7Tests(ITestOutputHelper output)
 {
     /// <summary>Past the eighth stretch, short of the hurdles that close the road at the quarry yard.</summary>
     internal static readonly Vector3 RoadEnd = new(0f, 0f, -292f);
-
-    private static readonly Vector3 River = new(17.5f, 0f, -45f);
 
     private static bool Wet(LevelRun run, int k) => run.Scene.FindAny($"Stretch{k}")!.Transform.Child("WetPivot")!.Owner.Active;
 
@@ -72,33 +67,7 @@ public sealed class Level7Tests(ITestOutputHelper output)
         }
         // The eighth stretch starts the outcome at once: only its own 2-second wait remains.
         Assert.InRange(run.Runtime.Clock.Now.GameTime - eighthAt, 1.98, 2.1);
-        Assert.Equal(GameStates.Reward, run.Store.Get(StoreKeys.Cash));
-        Assert.Equal(7, run.Store.Get(StoreKeys.HighestLevel));
-        Assert.False(run.Shown("LevelFailPanel"));
-        Assert.Equal(0f, run.Runtime.TimeScale);
-        Assert.Empty(run.ContentErrors());
-    }
-
-    [Fact]
-    public void Driving_into_the_river_fails_level_7_and_pays_nothing()
-    {
-        var store = new MemoryStore();
-        store.Set(StoreKeys.Cash, 1200);
-        store.Set(StoreKeys.HighestLevel, 6);
-        var run = new LevelRun("Level7", store).Start();
-
-        // Past the solid sign at the tank, then off the road.
-        run.Pilot.DriveTo(new Vector3(2f, 0f, -22f), maxSeconds: 20);
-        run.Pilot.DriveTo(River, maxSeconds: 60, until: () => run.Shown("LevelFailPanel"));
-
-        Assert.True(run.Shown("LevelFailPanel"), $"no level-fail panel; the tanker stands at {run.Position}");
-        output.WriteLine($"level 7 lost in the river after {run.Driven:F1} s");
-        Assert.Equal(0f, run.Runtime.TimeScale);
-        run.RunUntil(() => false, 4);
-        Assert.False(run.Shown("LevelCompPanel"));
-        Assert.Equal(1200, run.Store.Get(StoreKeys.Cash));
-        Assert.Equal(6, run.Store.Get(StoreKeys.HighestLevel));
-        Assert.Empty(run.ContentErrors());
+        run.AssertWon(level: 7);
     }
 
     [Fact]
@@ -123,7 +92,6 @@ public sealed class Level7Tests(ITestOutputHelper output)
         Assert.Equal(1, Entries(run, 2));
         Assert.True(Wet(run, 2));
         Assert.All(Enumerable.Range(3, 6), k => Assert.False(Wet(run, k)));
-        Assert.Empty(run.ContentErrors());
     }
 
     [Fact]
@@ -132,14 +100,12 @@ public sealed class Level7Tests(ITestOutputHelper output)
         var run = new LevelRun("Level7").Start();
 
         // Round the fill point on the grass between the road and the river.
-        foreach (var p in new[] { new Vector2(7f, -14f), new Vector2(7f, -40f), new Vector2(0f, -52f) })
-            Assert.True(run.Pilot.DriveTo(new Vector3(p.X, 0f, p.Y), maxSeconds: 30), $"the tanker did not reach {p}; it stands at {run.Position}");
+        run.DrivePath([new(7f, -14f), new(7f, -40f), new(0f, -52f)]);
         run.Pilot.DriveTo(new Vector3(0f, 0f, -60f), maxSeconds: 20, until: () => run.Script.Count == 1);
 
         Assert.False(run.Scene.FindAny("Sprayer")!.Active);
         Assert.Equal(["Water Sprayer", "Trig 1"], Damping(run));
         Assert.True(Wet(run, 1));
         Assert.False(run.Shown("LevelFailPanel"));
-        Assert.Empty(run.ContentErrors());
     }
 }

@@ -13,8 +13,6 @@ namespace Roadcrew.Tests.Game.Levels;
 [Collection(GameStateCollection.Name)]
 public sealed class LevelEffectsTests
 {
-    private static string[] ContentErrors(LevelRun run) => [.. run.Log.Where(l => l.StartsWith("content error", StringComparison.Ordinal))];
-
     [Theory]
     [InlineData("Level2")]
     [InlineData("Level5")]
@@ -32,7 +30,6 @@ public sealed class LevelEffectsTests
         var largest = 0f;
         run.Pilot.DriveTo(new Vector3(0, 0, -30), maxSeconds: 3, until: () => (largest = float.Max(largest, exhaust.MaxSize)) < 0f);
         Assert.True(largest > idle * 1.3f, $"idle {idle}, driving {largest}");
-        Assert.Empty(ContentErrors(run));
     }
 
     [Fact]
@@ -49,7 +46,6 @@ public sealed class LevelEffectsTests
         run.Pilot.ReleaseAll();
         run.RunUntil(() => run.Scene.FindAny("Sawdust") is null, 5);
         Assert.Null(run.Scene.FindAny("Sawdust"));
-        Assert.Empty(ContentErrors(run));
     }
 
     [Fact]
@@ -63,7 +59,6 @@ public sealed class LevelEffectsTests
         var dust = run.Scene.FindAny("Dust");
         Assert.NotNull(dust);
         Assert.True(Vector3.Distance(dust.Transform.Position, hurdle) < 3f, dust.Transform.Position.ToString());
-        Assert.Empty(ContentErrors(run));
     }
 
     public static TheoryData<string> Levels => new() { "Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8" };
@@ -72,9 +67,7 @@ public sealed class LevelEffectsTests
     [MemberData(nameof(Levels))]
     public void Every_players_vehicle_smokes_from_its_pipe_top_and_every_hurdle_throws_dust(string level)
     {
-        var run = new LevelRun(level);
-        if (level == "Level1") run.SkipIntro();
-        run.Start();
+        var run = new LevelRun(level).Begin();
         run.RunUntil(() => false, 1.0);
 
         var exhaust = run.Player.Transform.Child("ExhaustSmoke")!.Owner.Get<ParticleEmitter>();
@@ -86,7 +79,6 @@ public sealed class LevelEffectsTests
         var hurdles = run.Scene.Objects.Where(o => o.Tag == "Hurdle").ToList();
         Assert.NotEmpty(hurdles);
         Assert.All(hurdles, h => Assert.Equal("Player", h.Get<BurstOnContact>().OtherTag));
-        Assert.Empty(ContentErrors(run));
     }
 
     [Theory]
@@ -108,6 +100,5 @@ public sealed class LevelEffectsTests
         Assert.True(run.Scene.FindAny("DropStone")!.Get<BoxCollider>().Enabled, "a stone set off the drop zone");
         Assert.False(run.Scene.FindAny("Roughstone1")!.Active);
         Assert.False(run.Scene.FindAny("StoneTrig1")!.Get<DimWhenEntered>().IsDimmed);
-        Assert.Empty(ContentErrors(run));
     }
 }

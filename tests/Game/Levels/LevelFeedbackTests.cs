@@ -37,7 +37,7 @@ public sealed class LevelFeedbackTests
     [MemberData(nameof(FailCases))]
     public void The_fail_panel_says_what_ended_the_level(string level, string how, FailCause cause, string reason)
     {
-        var run = Begin(new LevelRun(level));
+        var run = new LevelRun(level).Begin();
         var panelMessage = FailText(run, "Message");
 
         switch (how)
@@ -164,7 +164,7 @@ public sealed class LevelFeedbackTests
     public void The_work_plays_its_cue_through_the_hud_once_it_happens(string level, string what, string clip)
     {
         var audio = new RecordingAudio();
-        var run = Begin(new LevelRun(level, audio: audio));
+        var run = new LevelRun(level, audio: audio).Begin();
         run.RunUntil(() => false, 0.5);
         Assert.Empty(audio.ClipsOn("RovexCanvas"));
 
@@ -246,9 +246,6 @@ public sealed class LevelFeedbackTests
     private static timerscript Countdown(LevelRun run) => run.Scene.Require(GameStates.CanvasName).Get<timerscript>();
 
     private static FailReason Reason(LevelRun run) => run.Scene.Require(GameStates.CanvasName).Get<FailReason>();
-
-    /// <summary>Past the intro where the level has one, then OK on the start pop-up.</summary>
-    private static LevelRun Begin(LevelRun run) => (run.Scene.Name == "Level1" ? run.SkipIntro() : run).Start();
 
     private static string FailText(LevelRun run, string name) =>
         run.Scene.FindAny("LevelFailPanel")!.Child("Card")!.Child(name)!.Get<Text>().Value;

@@ -46,7 +46,6 @@ internal sealed class LevelRun
     public TruckCols Truck => Player.Get<TruckCols>();
     public Vector3 Position => Player.Transform.Position;
     public IReadOnlyList<string> Log => Runtime.Log.Lines;
-    public string[] ContentErrors => Log.Where(l => l.StartsWith("content error", StringComparison.Ordinal)).ToArray();
 
     /// <summary>Seconds of game time since the level was released by its start pop-up.</summary>
     public double Driven => Runtime.Clock.Now.GameTime - _releasedAt;

@@ -47,8 +47,6 @@ internal sealed class TipperWatch(LevelRun run, int segments)
         return stones;
     }
 
-    public IEnumerable<string> ContentErrors => run.Log.Where(l => l.StartsWith("content error", StringComparison.Ordinal));
-
     /// <summary>Takes one sample; returns <paramref name="done"/>, so it can ride along as a leg's stop condition.</summary>
     public bool Sample(bool done = false)
     {
@@ -68,5 +66,25 @@ internal sealed class TipperWatch(LevelRun run, int segments)
             _lastCount = count;
         }
         return done;
+    }
+
+    /// <summary>
+    /// After a won run: the bed tipped once, to about 50 degrees, and came back down; dust rose
+    /// once the load poured and settled after; each marker brought out its own rough stone, in
+    /// order, and was counted once; and the spill lies about as fifteen loose stones.
+    /// </summary>
+    public void AssertTippedOnceAndEveryMarkerCounted()
+    {
+        Assert.Equal(1, Tips);
+        Assert.InRange(HighestTilt, 45f, 55f);
+        Assert.InRange(Tilt, -0.5f, 0.5f);
+        Assert.InRange(TiltAtFirstDust ?? -1f, 30f, 55f);
+        Assert.True(MostDust > 30, $"at most {MostDust} dust puffs in the air");
+        Assert.False(Dust.Emit, "the dust goes on after the tip");
+        Assert.Equal(Enumerable.Range(1, segments).Select(k => (k, Enumerable.Range(1, k).ToArray())).ToArray(),
+            Steps.Select(s => (s.Count, s.Out)).ToArray(), StepComparer.Instance);
+        Assert.Equal(segments, run.Script.Count);
+        Assert.Equal(segments, run.Log.Count(l => l == "Stone Trig Hit"));
+        Assert.Equal(15, LooseStones().Count);
     }
 }
