@@ -40,6 +40,8 @@ public sealed class WaterTests(ITestOutputHelper output)
         new("Level7", [new(2f, 0f, -22f)], new(17.5f, 0f, -45f), Cash: 1200, Highest: 6),
         // Past the solid sign at the drop zone, clear of the trees by the stockpiles, into the flooded pit.
         new("Level8", [new(-2f, 0f, -40f), new(-10f, 0f, -60f)], new(-24f, 0f, -70f), Cash: 1400, Highest: 7),
+        // Past the solid road-works sign by the start, then off to the right into the flooded ditch.
+        new("Level9", [new(1.5f, 0f, -18f)], new(17f, 0f, -30f), Cash: 1400, Highest: 8),
     ];
 
     public static IEnumerable<object[]> Levels => Rows.Select(r => new object[] { r.Level });
