@@ -20,7 +20,8 @@ internal sealed class CommandLine
           --size WxH            open the window at this size (default 1280x720)
           --screenshot FILE     save a picture of the window as FILE (.png) and exit
           --after SECONDS       with --screenshot: when to take it (default 1)
-          --bench-frames N      draw N frames, print the median and 95th-percentile frame time, exit
+          --bench-frames N      draw N frames, print the median and 95th-percentile frame time, exit;
+                                with --script: time the script's first N frames after its warm-up
           --script FILE         play a test script (docs/scripted-input.md) at a fixed frame time,
                                 in the window, or without one with --headless
           --headless            run without a window (needs --script)
@@ -122,7 +123,8 @@ internal sealed class CommandLine
         if (afterGiven && screenshot is null) error = "--after goes with --screenshot";
         else if (screenshot is not null && !screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = "--screenshot needs a file ending in .png";
         else if (screenshot is not null && benchFrames > 0) error = "--screenshot and --bench-frames each end the run; use one";
-        else if (script is not null && (screenshot is not null || benchFrames > 0)) error = "--script takes its own screenshots; leave out --screenshot and --bench-frames";
+        else if (script is not null && screenshot is not null) error = "--script takes its own screenshots; leave out --screenshot";
+        else if (headless && benchFrames > 0) error = "--bench-frames measures the window; leave out --headless";
         else if (headless && script is null) error = "--headless needs --script FILE";
         if (error is not null) return null;
 

@@ -18,10 +18,12 @@ internal sealed class LitShader : IDisposable
     private readonly int _viewPosition;
     private readonly int _viewForward;
     private readonly int _lit;
+    private readonly int _surfaceColor;
 
-    public LitShader()
+    public LitShader(bool textured = true)
     {
-        Shader = ShaderLibrary.LoadLit();
+        Shader = ShaderLibrary.LoadLit(textured);
+        _surfaceColor = Raylib.GetShaderLocation(Shader, "surfaceColor");
         _mvp = Raylib.GetShaderLocation(Shader, "mvp");
         _uvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
         _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
@@ -54,8 +56,14 @@ internal sealed class LitShader : IDisposable
         Set(_viewForward, view.Forward);
     }
 
-    public void SetSurface(Vector2 tiling, Vector2 offset, bool lit)
+    /// <param name="colour">The surface's colour for the colour-only program (white when not given); the textured one reads it from its picture.</param>
+    public void SetSurface(Vector2 tiling, Vector2 offset, bool lit, EngineColor? colour = null)
     {
+        if (_surfaceColor >= 0)
+        {
+            var c = colour ?? EngineColor.White;
+            Raylib.SetShaderValue(Shader, _surfaceColor, new Vector4(c.R, c.G, c.B, c.A) / 255f, ShaderUniformDataType.Vec4);
+        }
         Raylib.SetShaderValue(Shader, _uvTransform, new Vector4(tiling, offset.X, offset.Y), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
     }

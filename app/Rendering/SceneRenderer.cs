@@ -23,7 +23,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshLibrary _meshes = new();
     private readonly TextureCache _textures;
     private readonly LitShader _lit = new();
-    private readonly SkyRenderer _sky = new();
+    private readonly LitShader _plain = new(textured: false);
+    private SkyRenderer _sky;
+    private RenderQuality _quality;
     private readonly DrawBatch _batch = new();
     private readonly BlobShadows _shadows = new();
     private readonly InstanceBuffer _instances = new();
@@ -34,9 +36,12 @@ internal sealed class SceneRenderer : IDisposable
     private DrawCall? _shadowCall;
     private (float Start, float End) _fog;
     private (Surface, uint)? _bound;
+    private LitShader? _program;
 
     public SceneRenderer(ITextureSource textures, DebugLog log)
     {
+        _quality = RenderQuality.Full;
+        _sky = SkyFor(_quality);
         _textures = new TextureCache(textures, log);
         _shadowTexture = TextureCache.Upload(BlobShadows.Picture());
         _particles = new ParticlePainter(_textures, _meshes);
@@ -45,8 +50,24 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Makes a generated texture now rather than at its first draw.</summary>
     public void Warm(string texture) => _textures.Get(texture);
 
-    /// <summary>Shadows, fog distance and shape detail, from the player's quality setting.</summary>
-    public RenderQuality Quality { get; set; } = RenderQuality.Full;
+    /// <summary>Shadows, fog distance, shape detail and textures, from the player's quality setting; may change between frames.</summary>
+    public RenderQuality Quality
+    {
+        get => _quality;
+        set
+        {
+            if (value.Textures != _quality.Textures)
+            {
+                var sky = SkyFor(value);
+                _sky.Dispose();
+                _sky = sky;
+            }
+            _quality = value;
+        }
+    }
+
+    private static SkyRenderer SkyFor(RenderQuality quality) =>
+        new(quality.Textures ? SkyRenderer.FineSegments : SkyRenderer.CoarseSegments);
 
     /// <summary>Draws the scene from its active camera (a shaking view has shaken it already); <paramref name="gameTime"/> moves water and pulses.</summary>
     public void Draw(Scene scene, double gameTime) =>
@@ -80,7 +101,7 @@ internal sealed class SceneRenderer : IDisposable
         BeginLit(look, view);
         // Opaque surfaces need no blending, and blending costs a read of every pixel written.
         Rlgl.DisableColorBlend();
-        foreach (var call in _opaque) Issue(call, gameTime);
+        foreach (var call in _opaque) Issue(call, gameTime, colourOnly: true);
         _sky.Draw(look, view);
         Rlgl.EnableColorBlend();
 
@@ -166,23 +187,43 @@ internal sealed class SceneRenderer : IDisposable
 
     private void BeginLit(SceneLook look, ViewPose view)
     {
+        _plain.Begin(look, view, _fog.Start, _fog.End);
         _lit.Begin(look, view, _fog.Start, _fog.End);
+        _program = _lit;
         _bound = null;
     }
 
-    private void Issue(DrawCall call, double gameTime)
+    /// <param name="colourOnly">
+    /// Whether the call may go out with the colour-only program: opaque calls only, so that the
+    /// passes after them keep the lit program current as they found it.
+    /// </param>
+    private void Issue(DrawCall call, double gameTime, bool colourOnly = false)
     {
+        // A plain surface, and at low quality every opaque surface, needs its colour only: the
+        // program without a texture read draws the same pixels for less.
+        var plain = colourOnly && (call.Texture.Id == _textures.White.Id || !_quality.Textures);
+        var program = plain ? _plain : _lit;
+        if (!ReferenceEquals(program, _program))
+        {
+            Rlgl.EnableShader(program.Shader.Id);
+            _program = program;
+            _bound = null;
+        }
         // Uniform and texture changes are what a software renderer charges most for between draws.
         if (_bound != (call.Surface, call.Texture.Id))
         {
             var surface = call.Surface;
             var scroll = surface.Scroll * (float)gameTime;
-            _lit.SetSurface(surface.Tiling, new Vector2(scroll.X - float.Floor(scroll.X), scroll.Y - float.Floor(scroll.Y)), surface.Lit);
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(call.Texture.Id);
+            program.SetSurface(surface.Tiling, new Vector2(scroll.X - float.Floor(scroll.X), scroll.Y - float.Floor(scroll.Y)), surface.Lit,
+                _textures.MeanOf(call.Texture));
+            if (!plain)
+            {
+                Rlgl.ActiveTextureSlot(0);
+                Rlgl.EnableTexture(call.Texture.Id);
+            }
             _bound = (surface, call.Texture.Id);
         }
-        _instances.Draw(_meshes.Get(call.Kind, call.Detail), call.First, call.Count, _lit.InstanceLocation);
+        _instances.Draw(_meshes.Get(call.Kind, call.Detail), call.First, call.Count, program.InstanceLocation);
     }
 
     private static float Pulse(double gameTime)
@@ -214,6 +255,7 @@ internal sealed class SceneRenderer : IDisposable
         _textures.Dispose();
         _meshes.Dispose();
         _sky.Dispose();
+        _plain.Dispose();
         _lit.Dispose();
     }
 

@@ -6,10 +6,10 @@ namespace Roadcrew.App.Rendering;
 /// <summary>The GLSL 330 programs of the renderer, compiled from the sources built into the program.</summary>
 internal static class ShaderLibrary
 {
-    /// <summary>The lit, fogged, instanced program every shape draws with.</summary>
-    public static unsafe Shader LoadLit()
+    /// <summary>The lit, fogged, instanced program every shape draws with; <paramref name="textured"/> false gives its colour-only twin.</summary>
+    public static unsafe Shader LoadLit(bool textured = true)
     {
-        var shader = Compile(Source("lit.vert"), Source("lit.frag"));
+        var shader = Compile(Source("lit.vert"), Source(textured ? "lit.frag" : "plain.frag"));
         // Instanced draws feed each instance's matrix through the location of the model matrix.
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         return shader;
@@ -17,6 +17,12 @@ internal static class ShaderLibrary
 
     /// <summary>The sky dome's gradient.</summary>
     public static Shader LoadSky() => Compile(Source("sky.vert"), Source("sky.frag"));
+
+    /// <summary>One flat colour per shape, for large UI fills.</summary>
+    public static Shader LoadFlat() => Compile(Source("flat.vert"), Source("flat.frag"));
+
+    /// <summary>A text's rim in one pass over its glyphs.</summary>
+    public static Shader LoadRim() => Compile(Source("text.vert"), Source("rim.frag"));
 
     private static Shader Compile(string vertex, string fragment)
     {

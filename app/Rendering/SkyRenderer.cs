@@ -12,7 +12,11 @@ namespace Roadcrew.App.Rendering;
 /// </summary>
 internal sealed class SkyRenderer : IDisposable
 {
-    private const int Segments = 32;
+    /// <summary>Slices of the dome round the horizon: the sun's glow is smooth at fine, a little faceted at coarse.</summary>
+    public const int FineSegments = 32;
+
+    public const int CoarseSegments = 16;
+
     private static readonly float[] RingElevations =
         [-90, -30, -10, -4, -1.5f, 0, 1.5f, 3, 5, 7.5f, 10.5f, 14, 19, 25, 33, 43, 55, 70, 90];
 
@@ -25,9 +29,9 @@ internal sealed class SkyRenderer : IDisposable
     private readonly int _sunColor;
     private GpuMaterial _material;
 
-    public SkyRenderer()
+    public SkyRenderer(int segments = FineSegments)
     {
-        _dome = MeshLibrary.Upload(Dome());
+        _dome = MeshLibrary.Upload(Dome(segments));
         _shader = ShaderLibrary.LoadSky();
         _top = Raylib.GetShaderLocation(_shader, "skyTop");
         _horizon = Raylib.GetShaderLocation(_shader, "skyHorizon");
@@ -57,23 +61,23 @@ internal sealed class SkyRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private static MeshData Dome()
+    private static MeshData Dome(int segments)
     {
         var mesh = new MeshData();
-        var previous = new ushort[Segments + 1];
-        var current = new ushort[Segments + 1];
+        var previous = new ushort[segments + 1];
+        var current = new ushort[segments + 1];
         for (var ring = 0; ring < RingElevations.Length; ring++)
         {
             var elevation = RingElevations[ring] * float.Pi / 180f;
-            for (var i = 0; i <= Segments; i++)
+            for (var i = 0; i <= segments; i++)
             {
-                var azimuth = 2f * float.Pi * i / Segments;
+                var azimuth = 2f * float.Pi * i / segments;
                 var direction = new Vector3(float.Cos(elevation) * float.Sin(azimuth), float.Sin(elevation), float.Cos(elevation) * float.Cos(azimuth));
                 // Facing inwards, towards the eye.
-                current[i] = mesh.Vertex(direction, -direction, new Vector2(i / (float)Segments, ring / (float)(RingElevations.Length - 1)));
+                current[i] = mesh.Vertex(direction, -direction, new Vector2(i / (float)segments, ring / (float)(RingElevations.Length - 1)));
             }
             if (ring > 0)
-                for (var i = 0; i < Segments; i++)
+                for (var i = 0; i < segments; i++)
                     mesh.Quad(previous[i], previous[i + 1], current[i + 1], current[i]);
             (previous, current) = (current, previous);
         }

@@ -14,6 +14,7 @@ internal sealed class TextureCache : IDisposable
     private readonly ITextureSource _source;
     private readonly DebugLog _log;
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<uint, Color> _means = new();
 
     public TextureCache(ITextureSource source, DebugLog log)
     {
@@ -32,8 +33,28 @@ internal sealed class TextureCache : IDisposable
         var image = _source.Create(name);
         if (image is null) _log.Write($"renderer: no generated texture named \"{name}\"; drawing plain colour");
         texture = image is null ? White : Upload(image);
+        if (image is not null) _means[texture.Id] = Mean(image);
         _textures[name] = texture;
         return texture;
+    }
+
+    /// <summary>The mean colour of a texture's picture (white for plain), what it looks like from afar.</summary>
+    public Color MeanOf(Texture2D texture) => _means.TryGetValue(texture.Id, out var mean) ? mean : Color.White;
+
+    /// <summary>The plain average of every pixel, channel by channel.</summary>
+    public static Color Mean(ImageData image)
+    {
+        long r = 0, g = 0, b = 0, a = 0;
+        var pixels = image.Pixels;
+        for (var i = 0; i + 3 < pixels.Length; i += 4)
+        {
+            r += pixels[i];
+            g += pixels[i + 1];
+            b += pixels[i + 2];
+            a += pixels[i + 3];
+        }
+        var n = Math.Max(1, pixels.Length / 4);
+        return new Color((byte)(r / n), (byte)(g / n), (byte)(b / n), (byte)(a / n));
     }
 
     /// <summary>Uploads a picture with mipmaps, repeating at the edges.</summary>

@@ -30,7 +30,6 @@ internal sealed class GameWindow : IDisposable
     public const int MinWidth = 640;
     public const int MinHeight = 360;
     private const string Title = "Roadcrew";
-    private const int BenchWarmUpFrames = 30;
     private static readonly TimeSpan LoadingBudget = TimeSpan.FromMilliseconds(12);
     private static readonly Raylib_cs.Color Backdrop = new(28, 38, 43, 255);
 
@@ -152,10 +151,7 @@ internal sealed class GameWindow : IDisposable
     private int Loop()
     {
         var started = Stopwatch.StartNew();
-        var frameClock = new Stopwatch();
-        var bench = _options.BenchFrames > 0 ? new FrameStatistics(_options.BenchFrames) : null;
-        var frame = 0;
-        var processorAtStart = TimeSpan.Zero;
+        var bench = _options.BenchFrames > 0 ? new FrameMeasure(_options.BenchFrames) : null;
         while (!Raylib.WindowShouldClose() && !_device.QuitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -173,23 +169,19 @@ internal sealed class GameWindow : IDisposable
             if (!_loading.Done) _loading.RunFor(LoadingBudget);
             if (screenshotDue) return saved ? 0 : 1;
 
-            if (bench is not null)
+            if (bench is null) continue;
+            bench.FrameEnded();
+            if (bench.IsFull)
             {
-                if (frame == BenchWarmUpFrames) processorAtStart = ProcessorTime();
-                if (frame++ >= BenchWarmUpFrames) bench.Add(frameClock.Elapsed.TotalSeconds);
-                frameClock.Restart();
-                if (bench.IsFull)
-                {
-                    // The software renderer draws on every core, so the processor time tells the work
-                    // done apart from waiting on a busy machine.
-                    var processor = (ProcessorTime() - processorAtStart).TotalSeconds;
-                    Console.WriteLine($"{_runtime.Scene.Name} at {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()}, vsync {(_options.VSync ? "on" : "off")}, quality {(_options.Quality ?? _settings.Current.Quality).ToString().ToLowerInvariant()}: {bench.Summary(processor)}");
-                    return 0;
-                }
+                PrintMeasure(bench);
+                return 0;
             }
         }
         return 0;
     }
+
+    private void PrintMeasure(FrameMeasure bench) =>
+        Console.WriteLine($"{_runtime.Scene.Name} at {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()}, vsync {(_options.VSync ? "on" : "off")}, quality {(_options.Quality ?? _settings.Current.Quality).ToString().ToLowerInvariant()}: {bench.Summary()}");
 
     /// <summary>The 3D view, the canvases and the GUI on top, then any screenshot asked for during the frame.</summary>
     private void DrawScene()
@@ -230,14 +222,20 @@ internal sealed class GameWindow : IDisposable
             Console.Error.WriteLine($"roadcrew: cannot read the script {path}: {e.Message}");
             return 2;
         }
+        // Measured, the script's frames are timed as they are played: figures from play, not from a
+        // level waiting on its pop-up. The figures cover the first frames after the warm-up.
+        var bench = _options.BenchFrames > 0 ? new FrameMeasure(_options.BenchFrames) : null;
         var frames = new ScriptedFrames(() =>
         {
             Raylib.BeginDrawing();
             DrawScene();
             Raylib.EndDrawing();
             FirstFrameShown();
+            bench?.FrameEnded();
         }, _capture);
-        return (int)HeadlessRunner.RunFile(_runtime, path, lines, _options.FrameDelta, Console.Out, frames);
+        var result = (int)HeadlessRunner.RunFile(_runtime, path, lines, _options.FrameDelta, Console.Out, frames);
+        if (bench is not null) PrintMeasure(bench);
+        return result;
     }
 
     private void FirstFrameShown()
@@ -245,12 +243,6 @@ internal sealed class GameWindow : IDisposable
         if (_firstFrameShown) return;
         _firstFrameShown = true;
         StartupTimes.Mark("first frame shown");
-    }
-
-    private static TimeSpan ProcessorTime()
-    {
-        using var self = Process.GetCurrentProcess();
-        return self.TotalProcessorTime;
     }
 
 

@@ -62,6 +62,13 @@ public class CommandLineTests
         Assert.Equal(600, Parse("--bench-frames", "600").BenchFrames);
     }
 
+    [Fact]
+    public void A_script_can_be_measured_in_the_window()
+    {
+        var options = Parse("--script", "drive.script", "--bench-frames", "600");
+        Assert.Equal(("drive.script", 600), (options.Script, options.BenchFrames));
+    }
+
     [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("unknown option 'extra'", "extra")]
@@ -82,7 +89,8 @@ public class CommandLineTests
     [InlineData("--settings needs a folder", "--settings")]
     [InlineData("--screenshot and --bench-frames each end the run; use one", "--screenshot", "a.png", "--bench-frames", "10")]
     [InlineData("--headless needs --script FILE", "--headless")]
-    [InlineData("--script takes its own screenshots; leave out --screenshot and --bench-frames", "--script", "run.txt", "--screenshot", "a.png")]
+    [InlineData("--script takes its own screenshots; leave out --screenshot", "--script", "run.txt", "--screenshot", "a.png")]
+    [InlineData("--bench-frames measures the window; leave out --headless", "--headless", "--script", "run.txt", "--bench-frames", "10")]
     public void A_mistake_is_one_clear_message(string message, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

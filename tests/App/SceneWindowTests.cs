@@ -54,6 +54,31 @@ public sealed class SceneWindowTests : IClassFixture<XvfbDisplay>, IDisposable
     }
 
     [WindowFact]
+    public void At_low_quality_textured_ground_keeps_its_colour_and_the_sky_is_still_drawn()
+    {
+        var high = _folder["high.png"];
+        var low = _folder["low.png"];
+        var runs = new[] { (high, "high"), (low, "low") }
+            .Select(r => _folder.Run(_display.Name, "--scene", "Boxes", "--quality", r.Item2, "--screenshot", r.Item1, "--after", "0.5")).ToArray();
+        Assert.All(runs, run => Assert.True(run.ExitCode == 0, run.All));
+
+        var (a, b) = (PngReader.Read(high), PngReader.Read(low));
+        // The meadow at the bottom is drawn in its picture's mean colour: the same on average, not white.
+        static (double R, double G, double B) Mean(PngReader png, int top, int bottom)
+        {
+            var pixels = Enumerable.Range(top, bottom - top).SelectMany(y => Enumerable.Range(0, 64).Select(i => png[i * 20, y])).ToArray();
+            return (pixels.Average(p => p.R), pixels.Average(p => p.G), pixels.Average(p => p.B));
+        }
+        var (groundHigh, groundLow) = (Mean(a, 690, 719), Mean(b, 690, 719));
+        Assert.True(Math.Abs(groundHigh.R - groundLow.R) < 14 && Math.Abs(groundHigh.G - groundLow.G) < 14 && Math.Abs(groundHigh.B - groundLow.B) < 14,
+            $"the ground is {groundLow} at low quality, {groundHigh} at high");
+        // Low quality draws nothing beyond its closer fog, so its sky shows above the field: the
+        // coarser dome must still be a sky there (blue over the horizon), not the clear colour.
+        var (skyR, skyG, skyB) = Mean(b, 0, 12);
+        Assert.True(skyB > skyG && skyB > skyR && skyB > 180, $"the sky is ({skyR}, {skyG}, {skyB}) at low quality");
+    }
+
+    [WindowFact]
     public void A_measuring_run_prints_its_frame_times_and_ends_cleanly()
     {
         var run = _folder.Run(_display.Name, "--scene", "Shapes", "--bench-frames", "5", "--no-vsync");

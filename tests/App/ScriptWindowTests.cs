@@ -28,5 +28,23 @@ public sealed class ScriptWindowTests : IClassFixture<XvfbDisplay>, IDisposable
         Assert.Equal((1280, 720), (png.Width, png.Height));
     }
 
+    [WindowFact]
+    public void A_measured_script_times_its_own_frames_after_the_warm_up_and_keeps_its_result()
+    {
+        // 32 frames drawn: the runner's first opens the scene, then the script's 31; thirty warm up, two of the five asked for are timed.
+        var script = _folder["drive.script"];
+        File.WriteAllLines(script, ["frames 2", "expect-scene MainMenu", "frames 29"]);
+        var measured = _folder.Run(_display.Name, "--scene", "MainMenu", "--script", script, "--bench-frames", "5", "--no-vsync", "--quality", "low");
+        Assert.True(measured.ExitCode == 0, measured.All);
+        Assert.Contains("passed", measured.Output, StringComparison.Ordinal);
+        Assert.Contains("MainMenu at 1280×720, vsync off, quality low: frames: 2, median", measured.Output, StringComparison.Ordinal);
+
+        // A script that fails still prints what it timed, and fails.
+        File.WriteAllLines(script, ["frames 40", "expect-scene Level5"]);
+        var failed = _folder.Run(_display.Name, "--scene", "MainMenu", "--script", script, "--bench-frames", "5", "--no-vsync");
+        Assert.NotEqual(0, failed.ExitCode);
+        Assert.Contains("quality high: frames: 5, median", failed.Output, StringComparison.Ordinal);
+    }
+
     public void Dispose() => _folder.Dispose();
 }

@@ -23,6 +23,9 @@ internal sealed unsafe class FontFace : IDisposable
 
     public Font Font { get; }
 
+    /// <summary>Whether this face was made from a font file here (the built-in font is shared and has no room round its glyphs).</summary>
+    public bool IsOwned => _owned;
+
     /// <summary>The pixel size the font was made at; drawing at it is sharpest.</summary>
     public int BaseSize => Font.BaseSize;
 

@@ -21,6 +21,7 @@ internal sealed class FontLibrary : IDisposable
     private readonly string? _regular;
     private readonly string? _bold;
     private readonly Dictionary<(bool Bold, int Size), FontFace> _faces = new();
+    private readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
     private FontFace? _builtIn;
 
     public FontLibrary(DebugLog log, Func<string, string?>? query = null)
@@ -49,11 +50,46 @@ internal sealed class FontLibrary : IDisposable
         var size = Math.Clamp((int)float.Round(pixelSize), SmallestSize, LargestSize);
         if (_faces.TryGetValue((bold, size), out var face)) return face;
         if (_faces.Count >= MostFaces) Clear();
-        var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+        var font = Load(path, size);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         face = new FontFace(font, owned: true);
         _faces[(bold, size)] = face;
         return face;
+    }
+
+    /// <summary>
+    /// Room left clear round each glyph in a face's atlas: enough for a title's rim, which is
+    /// drawn in one pass by reading the glyph at eight offsets (<see cref="TextPainter"/>).
+    /// </summary>
+    public static int PaddingFor(int size) => Math.Max(4, (int)float.Ceiling(TextPainter.RimRadius(size)) + 2);
+
+    private unsafe Font Load(string path, int size)
+    {
+        if (!_files.TryGetValue(path, out var bytes))
+        {
+            try
+            {
+                bytes = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The library's own font stands in, as it does for a file it cannot read (it is never unloaded).
+                return Raylib.GetFontDefault();
+            }
+            _files[path] = bytes;
+        }
+        var padding = PaddingFor(size);
+        var font = new Font { BaseSize = size, GlyphCount = Codepoints.Length, GlyphPadding = padding };
+        fixed (byte* data = bytes)
+        fixed (int* codepoints = Codepoints)
+            font.Glyphs = Raylib.LoadFontData(data, bytes.Length, size, codepoints, Codepoints.Length, FontType.Default);
+        if (font.Glyphs == null) return Raylib.GetFontDefault();
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, Codepoints.Length, size, padding, 0);
+        font.Recs = recs;
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        return font;
     }
 
     /// <summary>Forgets every face made so far.</summary>

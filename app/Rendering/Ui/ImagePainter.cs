@@ -97,8 +97,11 @@ internal sealed class ImagePainter
 
     public static void Rounded(Rect rect, float radius, Color color)
     {
+        var large = LargeFills.IsLarge(rect);
+        if (large) LargeFills.Begin();
         if (radius <= 0.5f) Raylib.DrawRectangleRec(Rl(rect), UiColors.ToRaylib(color));
         else Raylib.DrawRectangleRounded(Rl(rect), Roundness(rect, radius), CornerSegments, UiColors.ToRaylib(color));
+        if (large) LargeFills.End();
     }
 
     /// <summary>An outline inside the rect's edge, so outlined and plain rects line up.</summary>

@@ -8,12 +8,13 @@ namespace Roadcrew.App.Rendering.Ui;
 /// regular or bold face. A shadowed text gets a soft drop shadow; a large one (a title) gets a
 /// dark rim all round as well, so it stands out over the 3D view like a printed sticker.
 /// </summary>
-internal sealed class TextPainter
+internal sealed class TextPainter : IDisposable
 {
     /// <summary>From this canvas font size up a shadowed text gets a rim as well as a drop shadow.</summary>
     public const float RimFromSize = 44f;
 
     private readonly FontLibrary _fonts;
+    private readonly RimPass _rims = new();
     private readonly List<(int Start, int Length)> _lines = new();
     private readonly TextMeasure _measure;
     private FontFace? _face;
@@ -48,15 +49,24 @@ internal sealed class TextPainter
         }
     }
 
-    private static void DrawShadow(FontFace face, ReadOnlySpan<char> line, Vector2 origin, float size, float canvasSize, float scale, float alpha, bool fakeBold)
+    /// <summary>How far a title's rim reaches out from its letters, in window pixels, at <paramref name="size"/>.</summary>
+    public static float RimRadius(float size) => float.Max(1.5f, size / 26f);
+
+    private void DrawShadow(FontFace face, ReadOnlySpan<char> line, Vector2 origin, float size, float canvasSize, float scale, float alpha, bool fakeBold)
     {
         if (canvasSize >= RimFromSize)
         {
             var drop = UiColors.ToRaylib(UiColors.Shadow with { A = 150 }, alpha);
             Run(face, line, origin + new Vector2(0, size * 0.085f), size, drop, fakeBold);
             var rim = UiColors.ToRaylib(UiColors.Charcoal, alpha);
-            var r = float.Max(1.5f, size / 26f);
-            for (var k = 0; k < 8; k++)
+            var r = RimRadius(size);
+            if (RimPass.Fits(face, r, size))
+            {
+                _rims.Draw(face, line, origin, size, r, rim);
+                if (fakeBold) _rims.Draw(face, line, origin + Vector2.UnitX, size, r, rim);
+                return;
+            }
+            for (var k = 0; k < RimPass.Directions; k++)
             {
                 var angle = k * float.Pi / 4f;
                 Run(face, line, origin + new Vector2(float.Cos(angle), float.Sin(angle)) * r, size, rim, fakeBold);
@@ -72,4 +82,6 @@ internal sealed class TextPainter
         face.Draw(line, origin, size, color);
         if (fakeBold) face.Draw(line, origin + Vector2.UnitX, size, color);
     }
+
+    public void Dispose() => _rims.Dispose();
 }

@@ -112,7 +112,9 @@ internal sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        _texts.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
+        LargeFills.Unload();
     }
 }

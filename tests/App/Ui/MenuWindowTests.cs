@@ -30,6 +30,9 @@ public sealed class MenuWindowTests : IClassFixture<XvfbDisplay>, IDisposable
         Assert.True(IsConstructionYellow(png[74, 90]), $"the title is {png[74, 90]}");
         // The sky of the 3D view shows above the loader on the right.
         Assert.True(png[900, 120].B > png[900, 120].R + 25, $"the sky is {png[900, 120]}");
+        // The title's dark rim runs along the tops of its letters, where its drop shadow never reaches.
+        var rim = Enumerable.Range(40, 20).Sum(y => Enumerable.Range(50, 610).Count(x => png[x, y].R + png[x, y].G + png[x, y].B < 200));
+        Assert.True(rim > 500, $"only {rim} dark pixels along the top of the title");
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
