@@ -128,6 +128,67 @@ public sealed class GuideTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Level_9_counts_the_rough_segments_down_and_leads_through_both_gates_and_each_segment()
+    {
+        var run = new LevelRun("Level9").Start();
+        var probe = Follow(run, () => 4 - Inactive(run, "Roughstone", 4), "Segments left", "All four segments paved");
+
+        run.Pilot.DriveTo(Level9Tests.Compound, maxSeconds: 150, until: () => run.Shown("LevelCompPanel"));
+
+        Verify(run, probe, ["Gate", "Second gate", "Segment 1", "Segment 2", "Segment 3", "Segment 4"], total: 4);
+    }
+
+    [Fact]
+    public void Level_10_counts_the_eight_segments_down_and_leads_from_the_depot_through_each_segment()
+    {
+        var run = new LevelRun("Level10").SkipIntro().Start();
+        var probe = Follow(run, () => 8 - Inactive(run, "Roughstone", 8), "Segments left", "All eight segments paved");
+
+        run.Pilot.DriveTo(Level10Tests.RoadEnd, maxSeconds: 200, until: () => run.Shown("LevelCompPanel"));
+
+        Verify(run, probe, ["Emulsion depot", .. Enumerable.Range(1, 8).Select(k => $"Segment {k}")], total: 8);
+    }
+
+    /// <summary>
+    /// The levels that open on a flight: no arrow over the vehicle while the camera flies and the
+    /// HUD is hidden, whether the flight is skipped or watched to its end; with the hand-over the
+    /// arrow, the panel and the count come on together, at the level's first zone.
+    /// </summary>
+    [Theory]
+    [InlineData("Level1", true, "Gate", "Stones left  10 / 10")]
+    [InlineData("Level1", false, "Gate", "Stones left  10 / 10")]
+    [InlineData("Level10", true, "Emulsion depot", "Segments left  8 / 8")]
+    [InlineData("Level10", false, "Emulsion depot", "Segments left  8 / 8")]
+    public void The_arrow_hides_through_the_intro_and_comes_on_with_the_HUD_at_the_first_zone(string level, bool skip, string first, string count)
+    {
+        var run = new LevelRun(level);
+        var pointer = run.Scene.FindAny("Guide")!.Child("Pointer")!;
+        var seenDuringFlight = false;
+        run.RunUntil(() =>
+        {
+            seenDuringFlight |= pointer.ActiveInTree && !run.Shown("RovexCanvas");
+            return skip ? run.Runtime.Clock.Now.GameTime > 1.1 : run.Shown("RovexCanvas");
+        }, 30);
+        if (skip) run.SkipIntro();
+        else run.SitOutIntro();
+
+        Assert.False(seenDuringFlight, "the arrow showed over the vehicle during the flight");
+        Assert.True(run.Shown("PopUp") && run.Shown("RovexCanvas"), "the intro did not hand over to the pop-up");
+        Assert.False(run.Shown("CutSceneCam"));
+        Assert.True(pointer.ActiveInTree, "no arrow over the vehicle once the HUD shows");
+        Assert.True(run.Shown("NextZone"));
+        var guide = run.Scene.FindAny("Guide")!.Get<Waypoints>();
+        Assert.Equal(first, guide.Next!.Name);
+        Assert.Equal(first, run.Scene.FindAny("NextZone")!.Child("ZoneName")!.Get<Text>().Value);
+        Assert.Equal(count, Text(run, "TaskCount"));
+
+        run.Start();
+        run.RunUntil(() => false, 1);
+        Assert.True(pointer.ActiveInTree);
+        Assert.Empty(run.ContentErrors);
+    }
+
+    [Fact]
     public void A_zone_done_out_of_order_is_skipped_and_the_count_follows_the_scene_not_the_drive()
     {
         var run = new LevelRun("Level5").Start();
@@ -147,6 +208,34 @@ public sealed class GuideTests(ITestOutputHelper output)
         Assert.Equal("Segment 3", probe.Guide.Next!.Name);
         Assert.Equal("Segments left  2 / 4", Text(run, "TaskCount"));
         Assert.Empty(probe.Faults);
+    }
+
+    public static TheoryData<string> AllLevels => [.. Enumerable.Range(1, 10).Select(k => $"Level{k}")];
+
+    /// <summary>The count and the next-zone panel share the HUD's corners with the task line, the steering mode and the gauges: none may cover another.</summary>
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void The_count_and_the_next_zone_panel_cover_nothing_else_on_the_HUD(string level)
+    {
+        var run = new LevelRun(level);
+        if (!run.Shown("RovexCanvas")) run.SkipIntro();
+        run.Start();
+        run.RunUntil(() => false, 0.5);
+
+        var shown = run.Scene.Require("RovexCanvas").Transform.Children
+            .Select(c => c.Owner).Where(o => o.ActiveInTree && o.Has<UiRect>()).ToList();
+        foreach (var guide in new[] { "TaskCount", "NextZone" })
+        {
+            var g = shown.Single(o => o.Name == guide);
+            var a = UiRect.RectOf(g);
+            Assert.True(a.Left >= 0f && a.Top >= 0f && a.Right <= 1280f && a.Bottom <= 720f, $"{guide} at {a} leaves the canvas");
+            foreach (var other in shown.Where(o => o != g))
+            {
+                var b = UiRect.RectOf(other);
+                var overlap = a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
+                Assert.False(overlap, $"{guide} {a} covers {other.Name} {b}");
+            }
+        }
     }
 
     private static GuideProbe Follow(LevelRun run, Func<int> leftInScene, string label, string doneText) =>

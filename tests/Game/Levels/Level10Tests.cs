@@ -18,7 +18,7 @@ namespace Roadcrew.Tests.Game.Levels;
 public sealed class Level10Tests(ITestOutputHelper output)
 {
     /// <summary>On the finished road beyond the ribbon, short of the hurdles that close it.</summary>
-    private static readonly Vector3 RoadEnd = new(0f, 0f, -430f);
+    internal static readonly Vector3 RoadEnd = new(0f, 0f, -430f);
 
     private static readonly Vector3 River = new(-24f, 0f, -20f);
 

@@ -15,7 +15,7 @@ namespace Roadcrew.Tests.Game.Levels;
 public sealed class Level9Tests(ITestOutputHelper output)
 {
     /// <summary>In the site compound, short of the hurdles that close the road.</summary>
-    private static readonly Vector3 Compound = new(0f, 0f, -262f);
+    internal static readonly Vector3 Compound = new(0f, 0f, -262f);
 
 
     private static float Arm(LevelRun run) => run.Scene.FindAny("Barrier")!.Transform.Child("Pivot")!.LocalAngles.Z;
