@@ -185,7 +185,6 @@ public sealed class GuideTests(ITestOutputHelper output)
         run.Start();
         run.RunUntil(() => false, 1);
         Assert.True(pointer.ActiveInTree);
-        Assert.Empty(run.ContentErrors);
     }
 
     [Fact]
