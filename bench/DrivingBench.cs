@@ -1,7 +1,6 @@
-using Roadcrew.Engine.Frame;
 using BenchmarkDotNet.Attributes;
 using Roadcrew.App;
-using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Input;
 
 namespace Roadcrew.Bench;

@@ -1,7 +1,7 @@
-using Roadcrew.Engine.Frame;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Rendering;
 using Roadcrew.Engine.Scenes;
 

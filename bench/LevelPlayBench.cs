@@ -1,7 +1,6 @@
-using Roadcrew.Engine.Frame;
 using BenchmarkDotNet.Attributes;
 using Roadcrew.Content;
-using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Input;
 using Roadcrew.Engine.Storage;
 using Roadcrew.Engine.UI;

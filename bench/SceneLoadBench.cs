@@ -1,9 +1,9 @@
-using Roadcrew.Engine.Frame;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using Roadcrew.Engine.Audio;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Data;
+using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Scenes;
 
 namespace Roadcrew.Bench;

@@ -1,9 +1,9 @@
-using Roadcrew.Engine.Frame;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Roadcrew.Content;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Data;
+using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Input;
 using Roadcrew.Engine.Physics;
 using Roadcrew.Engine.Scenes;

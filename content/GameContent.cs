@@ -1,9 +1,8 @@
-using Roadcrew.Engine.Frame;
 using Roadcrew.Ads;
 using Roadcrew.Content.Generated;
 using Roadcrew.Content.Helpers;
-using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Data;
+using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Scenes;
 using Roadcrew.Game;
 using Roadcrew.Kit;

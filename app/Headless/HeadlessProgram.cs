@@ -1,11 +1,10 @@
-using Roadcrew.Engine.Frame;
+using Roadcrew.App.Logging;
 using Roadcrew.Content;
 using Roadcrew.Content.Helpers;
-using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Diagnostics;
+using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Rendering;
 using Roadcrew.Engine.Scenes;
-using Roadcrew.App.Logging;
 using Roadcrew.Engine.Storage;
 
 namespace Roadcrew.App.Headless;

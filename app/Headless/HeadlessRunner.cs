@@ -1,8 +1,8 @@
-using Roadcrew.Engine.Frame;
 using System.Globalization;
 using System.Numerics;
 using Roadcrew.App.Logging;
 using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Input;
 using Roadcrew.Engine.Rendering;
 using Roadcrew.Engine.UI;

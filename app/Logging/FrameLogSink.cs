@@ -1,7 +1,6 @@
-using Roadcrew.Engine.Frame;
 using System.Globalization;
-using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Diagnostics;
+using Roadcrew.Engine.Frame;
 
 namespace Roadcrew.App.Logging;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Roadcrew.Engine.Rendering;
 using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Rendering;
 
 namespace Roadcrew.App.Rendering;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Roadcrew.Engine.Rendering;
 using Color = Roadcrew.Engine.Rendering.Color;
 
 namespace Roadcrew.App.Rendering;

@@ -1,4 +1,3 @@
-using Roadcrew.Engine.Frame;
 using System.Diagnostics;
 using Raylib_cs;
 using Roadcrew.App.Headless;
@@ -7,10 +6,10 @@ using Roadcrew.App.Platform;
 using Roadcrew.App.Rendering;
 using Roadcrew.App.Rendering.Ui;
 using Roadcrew.Content;
-using Roadcrew.Content.Helpers;
 using Roadcrew.Content.Generated;
-using Roadcrew.Engine.Core;
+using Roadcrew.Content.Helpers;
 using Roadcrew.Engine.Diagnostics;
+using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Rendering;
 using Roadcrew.Engine.Scenes;
 using Roadcrew.Engine.Settings;

@@ -1,5 +1,5 @@
-using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Input;
 using Roadcrew.Game.Menus;
 

@@ -1,6 +1,6 @@
-using Roadcrew.Engine.Frame;
 using System.Globalization;
 using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.UI;
 
 namespace Roadcrew.Content.Helpers;

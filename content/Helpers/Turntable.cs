@@ -1,6 +1,6 @@
-using Roadcrew.Engine.Frame;
 using System.Numerics;
 using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Frame;
 
 namespace Roadcrew.Content.Helpers;
 

@@ -1,7 +1,6 @@
 using Roadcrew.Engine.Animation;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Frame;
-using Roadcrew.Engine.Input;
 using Roadcrew.Kit.Vehicles;
 
 namespace Roadcrew.Content.Helpers;

@@ -3,7 +3,7 @@ namespace Roadcrew.Engine.Core;
 /// <summary>The shared random-number generator; seeded (--seed) so that a run replays exactly.</summary>
 public sealed class GameRandom
 {
-    private Random _random;
+    private readonly Random _random;
 
     public GameRandom(int seed) => _random = new Random(seed);
 

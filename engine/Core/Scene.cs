@@ -1,5 +1,5 @@
-using Roadcrew.Engine.Frame;
 using System.Numerics;
+using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Physics;
 
 namespace Roadcrew.Engine.Core;

@@ -1,6 +1,5 @@
-using Roadcrew.Engine.Settings;
-using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Audio;
+using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Data;
 using Roadcrew.Engine.Device;
 using Roadcrew.Engine.Diagnostics;
@@ -8,6 +7,7 @@ using Roadcrew.Engine.Gui;
 using Roadcrew.Engine.Input;
 using Roadcrew.Engine.Rendering;
 using Roadcrew.Engine.Scenes;
+using Roadcrew.Engine.Settings;
 using Roadcrew.Engine.Storage;
 using Roadcrew.Engine.Time;
 using Roadcrew.Engine.UI;

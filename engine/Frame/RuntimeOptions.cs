@@ -1,4 +1,3 @@
-using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Audio;
 using Roadcrew.Engine.Device;
 using Roadcrew.Engine.Diagnostics;

@@ -1,6 +1,6 @@
-using Roadcrew.Engine.Core;
 using System.Numerics;
 using Roadcrew.Engine.Audio;
+using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Input;
 using Roadcrew.Engine.Scenes;
 using Roadcrew.Engine.Storage;

@@ -1,5 +1,5 @@
-using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Frame;
 using Roadcrew.Game.State;
 using Pause = Roadcrew.Engine.Time.Wait;
 

@@ -1,6 +1,6 @@
-using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Audio;
 using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.UI;
 using Pause = Roadcrew.Engine.Time.Wait;
 

@@ -1,6 +1,6 @@
-using Roadcrew.Engine.Frame;
 using System.Globalization;
 using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Input;
 using Roadcrew.Engine.UI;
 using Roadcrew.Game.State;

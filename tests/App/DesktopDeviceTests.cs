@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Roadcrew.App.Platform;
-using Roadcrew.App.Rendering;
 using Roadcrew.Engine.Diagnostics;
 
 namespace Roadcrew.Tests.App;

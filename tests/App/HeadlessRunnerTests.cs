@@ -1,7 +1,7 @@
 using System.Numerics;
-using Roadcrew.Engine.Frame;
 using Roadcrew.App.Headless;
 using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Input;
 using Roadcrew.Engine.Rendering;
 using Roadcrew.Engine.Scenes;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roadcrew.App.Rendering;
-using Roadcrew.Engine.Rendering;
 using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Rendering;
 
 namespace Roadcrew.Tests.App;
 

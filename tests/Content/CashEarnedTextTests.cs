@@ -1,8 +1,7 @@
 using Roadcrew.Content.Helpers;
-using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Scenes;
 using Roadcrew.Engine.Storage;
 using Roadcrew.Engine.UI;
-using Roadcrew.Engine.Scenes;
 using Roadcrew.Game.Level;
 using Roadcrew.Game.State;
 using Roadcrew.Tests.Support;

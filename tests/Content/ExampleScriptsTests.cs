@@ -1,9 +1,8 @@
-using Roadcrew.Engine.Frame;
 using Roadcrew.App.Headless;
 using Roadcrew.Content;
-using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Data;
 using Roadcrew.Engine.Diagnostics;
+using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Scenes;
 using Roadcrew.Engine.Storage;
 using Roadcrew.Tests.Support;

@@ -1,8 +1,8 @@
-using Roadcrew.Engine.Frame;
 using Roadcrew.App.Rendering.Ui;
 using Roadcrew.Content;
 using Roadcrew.Content.Generated;
 using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Rendering;
 using Roadcrew.Engine.Storage;
 using Roadcrew.Engine.UI;

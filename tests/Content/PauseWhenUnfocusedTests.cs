@@ -1,6 +1,5 @@
-using Roadcrew.Engine.Frame;
 using Roadcrew.Content.Helpers;
-using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Frame;
 using Roadcrew.Game.Level;
 using Roadcrew.Tests.Support;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Roadcrew.Content;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Data;
-using Roadcrew.Engine.Rendering;
 using Roadcrew.Tests.Support;
 
 namespace Roadcrew.Tests.Content;

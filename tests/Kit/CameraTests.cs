@@ -1,10 +1,10 @@
 using System.Numerics;
+using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Input;
 using Roadcrew.Engine.Rendering;
 using Roadcrew.Engine.UI;
 using Roadcrew.Kit.Cameras;
 using Roadcrew.Tests.Support;
-using Roadcrew.Engine.Core;
 
 namespace Roadcrew.Tests.Kit;
 

@@ -1,8 +1,8 @@
-using Roadcrew.Engine.Frame;
 using System.Numerics;
 using Roadcrew.Content;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Data;
+using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Physics;
 using Roadcrew.Engine.UI;
 using Roadcrew.Kit;

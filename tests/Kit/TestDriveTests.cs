@@ -1,4 +1,3 @@
-using System.Numerics;
 using Roadcrew.App;
 using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Input;

@@ -1,7 +1,7 @@
-using Roadcrew.Engine.Frame;
 using Roadcrew.Ads;
 using Roadcrew.Engine.Audio;
 using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Scenes;
 using Roadcrew.Engine.UI;
 using Roadcrew.Game.Level;

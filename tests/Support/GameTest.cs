@@ -1,6 +1,6 @@
-using Roadcrew.Engine.Frame;
 using Roadcrew.Ads;
 using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Scenes;
 using Roadcrew.Engine.UI;
 

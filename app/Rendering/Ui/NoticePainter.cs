@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Roadcrew.Engine.UI;
 using Color = Roadcrew.Engine.Rendering.Color;
 

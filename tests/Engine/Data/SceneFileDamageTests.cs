@@ -81,7 +81,9 @@ public sealed class SceneFileDamageTests : IDisposable
         var table = new SceneTable().Add("Menu", _content.Folder.Scene("menu.json")).Add("Broken", _content.Folder.Scene("broken.json"));
         var runtime = new Runtime(table, new RuntimeOptions
         {
-            FirstScene = "Broken", FallbackScene = "Menu", Log = new DebugLog { KeepLines = true },
+            FirstScene = "Broken",
+            FallbackScene = "Menu",
+            Log = new DebugLog { KeepLines = true },
         });
 
         runtime.RunFrame(0.02);

@@ -1,7 +1,7 @@
-using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Data;
 using Roadcrew.Engine.Diagnostics;
+using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Scenes;
 using Roadcrew.Tests.Support;
 

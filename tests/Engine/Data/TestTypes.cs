@@ -1,8 +1,8 @@
-using Roadcrew.Engine.Frame;
 using System.Numerics;
 using Roadcrew.Engine.Audio;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Data;
+using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Rendering;
 
 namespace Roadcrew.Tests.Engine.Data;
@@ -36,7 +36,7 @@ public sealed class KitchenSink : Script
     public Route? Route;
     public List<Route> Routes = new();
     public readonly int Fixed = 7;
-    private int _secret = 1;
+    private readonly int _secret = 1;
 
     public int Secret => _secret;
 }

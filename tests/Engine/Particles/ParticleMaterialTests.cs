@@ -1,5 +1,4 @@
 using System.Numerics;
-using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Data;
 using Roadcrew.Engine.Particles;
 using Roadcrew.Engine.Rendering;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Physics;
 using static Roadcrew.Tests.Engine.Physics.PhysicsFixture;
-using Roadcrew.Engine.Core;
 
 namespace Roadcrew.Tests.Engine.Physics;
 

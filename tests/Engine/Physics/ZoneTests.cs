@@ -1,5 +1,5 @@
-using Roadcrew.Engine.Core;
 using System.Numerics;
+using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Physics;
 using Roadcrew.Tests.Support;
 using static Roadcrew.Tests.Engine.Physics.PhysicsFixture;

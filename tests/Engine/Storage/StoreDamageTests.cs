@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using Roadcrew.Engine.Diagnostics;
 using Roadcrew.Engine.Storage;
 using Roadcrew.Tests.Support;

@@ -1,7 +1,7 @@
-using Roadcrew.Tests.Support;
 using Roadcrew.Engine.Input;
 using Roadcrew.Engine.Rendering;
 using Roadcrew.Engine.UI;
+using Roadcrew.Tests.Support;
 
 namespace Roadcrew.Tests.Engine.UI;
 

@@ -1,7 +1,7 @@
-using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Animation;
 using Roadcrew.Engine.Audio;
 using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Physics;
 using Roadcrew.Engine.UI;
 using Roadcrew.Game.Driving;

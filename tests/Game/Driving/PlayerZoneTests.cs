@@ -1,5 +1,4 @@
 using Roadcrew.Engine.Animation;
-using Roadcrew.Engine.Physics;
 using Roadcrew.Game.State;
 using Roadcrew.Tests.Support;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Roadcrew.Engine.Animation;
 using Roadcrew.Engine.Core;
-using Roadcrew.Engine.Frame;
 using Roadcrew.Game.Driving;
 using Roadcrew.Tests.Support;
 

@@ -1,4 +1,3 @@
-using Roadcrew.Engine.Animation;
 using Roadcrew.Engine.Physics;
 using Roadcrew.Game.State;
 using Roadcrew.Tests.Support;

@@ -1,5 +1,4 @@
 using Roadcrew.Engine.Animation;
-using Roadcrew.Engine.Physics;
 using Roadcrew.Tests.Support;
 
 namespace Roadcrew.Tests.Game.Driving;

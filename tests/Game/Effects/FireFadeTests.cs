@@ -1,4 +1,3 @@
-using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Particles;
 using Roadcrew.Engine.Rendering;
 using Roadcrew.Game.Effects;

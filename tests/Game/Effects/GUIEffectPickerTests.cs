@@ -1,6 +1,5 @@
 using System.Numerics;
 using Roadcrew.Content;
-using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Data;
 using Roadcrew.Engine.Gui;
 using Roadcrew.Engine.Input;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Particles;
 using Roadcrew.Game.Effects;
 using Roadcrew.Tests.Support;

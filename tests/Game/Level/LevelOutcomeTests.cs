@@ -1,5 +1,4 @@
 using Roadcrew.Engine.Frame;
-using Roadcrew.Engine.Core;
 using Roadcrew.Game.Level;
 using Roadcrew.Game.State;
 using Roadcrew.Tests.Support;

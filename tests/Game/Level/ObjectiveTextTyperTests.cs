@@ -1,5 +1,4 @@
 using Roadcrew.Engine.Audio;
-using Roadcrew.Engine.Core;
 using Roadcrew.Engine.UI;
 using Roadcrew.Game.Level;
 using Roadcrew.Tests.Support;

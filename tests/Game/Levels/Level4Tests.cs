@@ -1,6 +1,6 @@
 using System.Numerics;
-using Roadcrew.Engine.Physics;
 using Roadcrew.Content.Helpers;
+using Roadcrew.Engine.Physics;
 using Roadcrew.Tests.Support;
 using Xunit.Abstractions;
 

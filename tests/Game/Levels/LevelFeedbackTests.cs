@@ -1,4 +1,3 @@
-using System.Numerics;
 using Roadcrew.Content.Helpers;
 using Roadcrew.Engine.Animation;
 using Roadcrew.Engine.Audio;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Roadcrew.Engine.Audio;
 using Roadcrew.Engine.Input;
 using Roadcrew.Engine.Storage;

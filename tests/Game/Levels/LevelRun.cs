@@ -1,9 +1,9 @@
-using Roadcrew.Engine.Frame;
 using System.Numerics;
 using Roadcrew.Content;
 using Roadcrew.Engine.Audio;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Diagnostics;
+using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Storage;
 using Roadcrew.Engine.UI;
 using Roadcrew.Game.Driving;

@@ -1,5 +1,4 @@
 using Roadcrew.Engine.Frame;
-using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Input;
 using Roadcrew.Engine.UI;
 using Roadcrew.Game.State;
