@@ -17,12 +17,15 @@ public sealed class FocusNavigator
     private const float StickOn = 0.5f;
     private const float StickOff = 0.3f;
 
+    // Canvas pixels grow downwards and to the right.
+    private static readonly Vector2 ScreenUp = new(0f, -1f), ScreenDown = new(0f, 1f), ScreenLeft = new(-1f, 0f), ScreenRight = new(1f, 0f);
+
     // A key that is some live button's shortcut keeps its meaning (the vehicle panel's Left and
     // Right browse); only the others move the focus.
     private static readonly (Key Key, Vector2 Direction)[] Moves =
     [
-        (Key.Up, -Vector2.UnitY), (Key.Down, Vector2.UnitY), (Key.Left, -Vector2.UnitX), (Key.Right, Vector2.UnitX),
-        (Key.PadUp, -Vector2.UnitY), (Key.PadDown, Vector2.UnitY), (Key.PadLeft, -Vector2.UnitX), (Key.PadRight, Vector2.UnitX),
+        (Key.Up, ScreenUp), (Key.Down, ScreenDown), (Key.Left, ScreenLeft), (Key.Right, ScreenRight),
+        (Key.PadUp, ScreenUp), (Key.PadDown, ScreenDown), (Key.PadLeft, ScreenLeft), (Key.PadRight, ScreenRight),
     ];
 
     /// <summary>Keys that press the focused button.</summary>

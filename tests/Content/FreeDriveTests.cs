@@ -43,7 +43,7 @@ public sealed class FreeDriveTests
         var start = player.Transform.Position;
         game.Down(Key.W).Seconds(5);
         Assert.True(Vector3.Distance(start, player.Transform.Position) > 5f, $"the {name} did not drive: {start} to {player.Transform.Position}");
-        Assert.True(Vector3.Dot(player.Transform.Up, Vector3.UnitY) > 0.95f, "upright");
+        Assert.True(Vector3.Dot(player.Transform.Up, Angles.Up) > 0.95f, "upright");
         Assert.Equal(0, game.Runtime.Guard.FaultCount);
     }
 

@@ -87,7 +87,7 @@ public sealed class VehicleModelTests
         Assert.Equal("Player", chassis.Tag);
         var modelRoot = chassis.Transform.Child("Body")!;
         Assert.InRange(modelRoot.Position.Y, -0.03f, 0.03f);
-        Assert.True(Vector3.Dot(chassis.Transform.Up, Vector3.UnitY) > 0.9995f, "stands level");
+        Assert.True(Vector3.Dot(chassis.Transform.Up, Angles.Up) > 0.9995f, "stands level");
         var wheels = new List<Roadcrew.Kit.Vehicles.Wheel>();
         foreach (var child in chassis.Transform.Children)
             if (child.Owner.Find<Roadcrew.Kit.Vehicles.Wheel>() is { } w) wheels.Add(w);
