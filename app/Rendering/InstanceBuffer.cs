@@ -20,6 +20,9 @@ internal sealed unsafe class InstanceBuffer : IDisposable
 
     public int Count { get; private set; }
 
+    /// <summary>The frame's instances so far, as they will be uploaded.</summary>
+    public ReadOnlySpan<Matrix4x4> Instances => _instances.AsSpan(0, Count);
+
     public void Clear() => Count = 0;
 
     /// <summary>Adds an instance: a world matrix in the engine's row-vector form and its colour.</summary>

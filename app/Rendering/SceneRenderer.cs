@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Diagnostics;
+using Roadcrew.Engine.Particles;
 using Roadcrew.Engine.Rendering;
 using Color = Roadcrew.Engine.Rendering.Color;
 
@@ -29,6 +30,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DrawBatch _batch = new();
     private readonly BlobShadows _shadows = new();
     private readonly InstanceBuffer _instances = new();
+    private readonly FrameSignature _signature = new();
+    private readonly KeptView _kept = new();
     private readonly ParticlePainter _particles;
     private readonly List<DrawCall> _opaque = new();
     private readonly List<DrawCall> _transparent = new();
@@ -76,12 +79,46 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The same into a target of <paramref name="width"/> × <paramref name="height"/> pixels (an enlarged screenshot).</summary>
     public void Draw(Scene scene, double gameTime, int width, int height)
     {
-        var camera = Camera.Active(scene);
-        if (camera is null)
+        if (Plan(scene, gameTime, width, height) is { } frame) Paint(scene, frame, gameTime);
+        else Raylib.ClearBackground(NoCamera);
+    }
+
+    /// <summary>
+    /// The same over the whole window, showing the last picture again instead when nothing it is
+    /// drawn from has changed since the frame before (time frozen under a pop-up, the camera
+    /// still): the software renderer then shades only the UI over it.
+    /// </summary>
+    public void DrawKept(Scene scene, double gameTime)
+    {
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        if (Plan(scene, gameTime, width, height) is not { } frame)
         {
+            _signature.Forget();
+            _kept.Forget();
             Raylib.ClearBackground(NoCamera);
             return;
         }
+        Sign(scene, frame, gameTime, width, height);
+        if (!_signature.SameAsBefore)
+        {
+            // Still moving: drawn straight to the window, the copy would only cost more.
+            _kept.Forget();
+            Paint(scene, frame, gameTime);
+        }
+        else if (_kept.Holds(width, height)) _kept.Show();
+        else
+        {
+            var keeping = _kept.BeginKeep(width, height);
+            Paint(scene, frame, gameTime, upsideDown: keeping);
+            if (keeping) _kept.EndKeep();
+        }
+    }
+
+    private Frame? Plan(Scene scene, double gameTime, int width, int height)
+    {
+        var camera = Camera.Active(scene);
+        if (camera is null) return null;
         var look = SceneLook.Of(scene) ?? _defaultLook;
         var view = ViewPose.Of(camera);
         var aspect = width / (float)Math.Max(1, height);
@@ -94,9 +131,18 @@ internal sealed class SceneRenderer : IDisposable
         if (quality.Shadows) _shadows.Place(_batch);
         _fog = fog;
         PlanCalls();
+        return new Frame(look, view, aspect);
+    }
 
+    /// <param name="upsideDown">
+    /// Draws the view top row first, as the window itself is stored, into a kept target: the
+    /// rasterizer then meets every triangle as it does in the window and shades the same pixels.
+    /// </param>
+    private void Paint(Scene scene, Frame frame, double gameTime, bool upsideDown = false)
+    {
+        var (look, view, aspect) = frame;
         Raylib.ClearBackground(new Raylib_cs.Color(look.FogColor.R, look.FogColor.G, look.FogColor.B, (byte)255));
-        Begin3D(view, aspect);
+        Begin3D(view, aspect, upsideDown);
         _instances.Upload();
         BeginLit(look, view);
         // Opaque surfaces need no blending, and blending costs a read of every pixel written.
@@ -118,6 +164,41 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.DisableShader();
         Raylib.EndMode3D();
+        if (upsideDown) Rlgl.SetCullFace(CullBack);
+    }
+
+    /// <summary>Writes down everything the frame's picture is drawn from, so that an unchanged frame can be told.</summary>
+    private void Sign(Scene scene, Frame frame, double gameTime, int width, int height)
+    {
+        var s = _signature;
+        s.Begin();
+        var look = frame.Look;
+        s.Add((width, height, gameTime, frame.View, frame.Aspect, _fog, _quality));
+        s.Add((look.SunDirection, look.SunColor, look.Ambient, look.SkyTop, look.SkyHorizon, look.FogColor));
+        s.Add(_instances.Instances);
+        foreach (var calls in (ReadOnlySpan<List<DrawCall>>)[_opaque, _transparent])
+        {
+            s.Add(calls.Count);
+            foreach (var call in calls) Sign(call);
+        }
+        if (_shadowCall is { } shadows) Sign(shadows);
+        var renderers = scene.All<ParticleRenderer>();
+        for (var r = 0; r < renderers.Count; r++)
+        {
+            var renderer = renderers[r];
+            if (!renderer.IsLive || renderer.Emitter is not { IsLive: true, ParticleCount: > 0 } emitter) continue;
+            var materials = renderer.DrawnMaterials;
+            for (var m = 0; m < materials.Count; m++)
+                if (materials[m] is { } material) s.Add((r, material.Color, material.Tint, material.Blend, material.Texture.GetHashCode()));
+            if (emitter.LocalSpace) s.Add(emitter.Transform.WorldMatrix);
+            s.Add(emitter.Particles);
+        }
+    }
+
+    private void Sign(DrawCall call)
+    {
+        var surface = call.Surface;
+        _signature.Add((call.Kind, call.Detail, call.Texture.Id, surface.Tiling, surface.Scroll, surface.Lit, call.First, call.Count));
     }
 
     /// <summary>Lays the frame's instances out call by call: opaque groups (planes last), the shadows, the transparent runs.</summary>
@@ -232,12 +313,21 @@ internal sealed class SceneRenderer : IDisposable
         return 0.55f + 0.45f * wave;
     }
 
-    private static void Begin3D(ViewPose view, float aspect)
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private static void Begin3D(ViewPose view, float aspect, bool upsideDown)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
+        if (upsideDown)
+        {
+            // Turned over, every triangle winds the other way: the front faces are the ones culled.
+            Rlgl.Scalef(1f, -1f, 1f);
+            Rlgl.SetCullFace(CullFront);
+        }
         var top = view.Near * float.Tan(view.FieldOfView * float.Pi / 360f);
         var right = top * aspect;
         Rlgl.Frustum(-right, right, -top, top, view.Near, view.Far);
@@ -249,6 +339,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _kept.Dispose();
         Raylib.UnloadTexture(_shadowTexture);
         _particles.Dispose();
         _instances.Dispose();
@@ -258,6 +349,8 @@ internal sealed class SceneRenderer : IDisposable
         _plain.Dispose();
         _lit.Dispose();
     }
+
+    private readonly record struct Frame(SceneLook Look, ViewPose View, float Aspect);
 
     private readonly record struct DrawCall(ShapeKind Kind, Detail Detail, Surface Surface, Texture2D Texture, int First, int Count);
 }
