@@ -8,7 +8,7 @@ namespace Roadcrew.App;
 /// The scenes the program can open: the game's own table from the content folder (the splash at
 /// build index 0), then the scene files outside the game's build order, reachable with --scene:
 /// the effects scene, the showcase, the test drive and the measuring scenes for frame-time figures (500 lit shapes
-/// of every kind, 500 boxes, and nothing at all).
+/// of every kind, 500 boxes, nothing at all, and level 5's road with and without 85 dust clouds).
 /// </summary>
 internal static class AppScenes
 {
@@ -21,6 +21,8 @@ internal static class AppScenes
         ("Shapes", "measure/shapes.json"),
         ("Boxes", "measure/boxes.json"),
         ("Empty", "measure/empty.json"),
+        ("Level5Dust", "measure/level5-dust.json"),
+        ("Level5Still", "measure/level5-still.json"),
     ];
 
     public static SceneTable Table(string? contentFolder = null)

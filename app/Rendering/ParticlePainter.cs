@@ -37,9 +37,10 @@ internal sealed class ParticlePainter : IDisposable
     }
 
     /// <summary>Draws inside the 3D view with the lit program current; leaves depth writes as it found them (off).</summary>
-    public void Draw(Scene scene, ViewPose view, SceneLook look, LitShader lit)
+    /// <param name="share">The share of each effect's particles to draw, 0…1 (lower qualities draw fewer, more opaque ones).</param>
+    public void Draw(Scene scene, ViewPose view, SceneLook look, LitShader lit, float share = 1f)
     {
-        Plan(scene, view);
+        Plan(scene, view, share);
         if (_calls.Count == 0) return;
         _instances.Upload();
         Rlgl.DisableBackfaceCulling();
@@ -64,8 +65,9 @@ internal sealed class ParticlePainter : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void Plan(Scene scene, ViewPose view)
+    private void Plan(Scene scene, ViewPose view, float share)
     {
+        share = float.Clamp(share, 0f, 1f);
         _instances.Clear();
         _calls.Clear();
         _count = 0;
@@ -78,7 +80,7 @@ internal sealed class ParticlePainter : IDisposable
             if (!renderer.IsLive || renderer.Emitter is not { IsLive: true, ParticleCount: > 0 } emitter) continue;
             var materials = renderer.DrawnMaterials;
             for (var m = 0; m < materials.Count; m++)
-                if (materials[m] is { } material) Collect(emitter, material, view, right, up);
+                if (materials[m] is { } material) Collect(emitter, material, view, right, up, share);
         }
         if (_count == 0) return;
 
@@ -101,8 +103,9 @@ internal sealed class ParticlePainter : IDisposable
         }
     }
 
-    private void Collect(ParticleEmitter emitter, Material material, ViewPose view, Vector3 right, Vector3 up)
+    private void Collect(ParticleEmitter emitter, Material material, ViewPose view, Vector3 right, Vector3 up, float share)
     {
+        if (share <= 0f) return;
         var particles = emitter.Particles;
         var local = emitter.LocalSpace;
         var toWorld = local ? emitter.Transform.WorldMatrix : Matrix4x4.Identity;
@@ -118,7 +121,8 @@ internal sealed class ParticlePainter : IDisposable
         for (var k = 0; k < particles.Length; k++)
         {
             ref readonly var p = ref particles[k];
-            var colour = Vector4.Clamp(p.Colour * tint, Vector4.Zero, Vector4.One) * 255f;
+            if (p.Mark >= share) continue;
+            var colour = MadeUp(Vector4.Clamp(p.Colour * tint, Vector4.Zero, Vector4.One), material.Blend, share) * 255f;
             // A particle that adds next to nothing still costs every pixel it covers.
             if (colour.W < FaintestAlpha) continue;
             var position = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
@@ -136,6 +140,19 @@ internal sealed class ParticlePainter : IDisposable
             _order[_count] = _count;
             _count++;
         }
+    }
+
+    /// <summary>
+    /// A particle's colour when only <paramref name="share"/> of its effect is drawn: where n
+    /// blended layers of alpha a overlapped, n × share layers cover as much with alpha
+    /// 1 − (1 − a)^(1 / share). Added light adds up instead, so its alpha scales straight (to 1 at most).
+    /// </summary>
+    internal static Vector4 MadeUp(Vector4 colour, BlendMode blend, float share)
+    {
+        if (share >= 1f || share <= 0f) return colour;
+        return blend == BlendMode.Additive
+            ? colour with { W = float.Min(colour.W / share, 1f) }
+            : colour with { W = 1f - float.Pow(1f - colour.W, 1f / share) };
     }
 
     public void Dispose() => _instances.Dispose();

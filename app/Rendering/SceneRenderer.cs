@@ -53,7 +53,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Makes a generated texture now rather than at its first draw.</summary>
     public void Warm(string texture) => _textures.Get(texture);
 
-    /// <summary>Shadows, fog distance, shape detail and textures, from the player's quality setting; may change between frames.</summary>
+    /// <summary>Shadows, fog distance, shape detail, textures and the share of particles drawn, from the player's quality setting; may change between frames.</summary>
     public RenderQuality Quality
     {
         get => _quality;
@@ -160,7 +160,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
         }
         foreach (var call in _transparent) Issue(call, gameTime);
-        _particles.Draw(scene, view, look, _lit);
+        _particles.Draw(scene, view, look, _lit, _quality.ParticleShare);
         Rlgl.EnableDepthMask();
         Rlgl.DisableShader();
         Raylib.EndMode3D();

@@ -18,6 +18,12 @@ public struct Particle
     public float Rotation;
     public float Spin;
 
+    /// <summary>
+    /// A number in [0, 1) fixed at birth: a renderer that draws only a share of the particles
+    /// keeps those under the share, so the same ones stay for their whole life.
+    /// </summary>
+    public float Mark;
+
     /// <summary>Red, green, blue, alpha, 0…1, before the material's tint.</summary>
     public Vector4 Colour;
 

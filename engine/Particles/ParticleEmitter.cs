@@ -153,6 +153,7 @@ public sealed class ParticleEmitter : Component, IStartHook, IFrameStep
             velocity = WorldVelocity + t.ToWorldDirection(LocalVelocity) + random;
         }
         var colour = Colours.Count > 0 ? new Vector4(Colours[0].R, Colours[0].G, Colours[0].B, Colours[0].A) / 255f : Vector4.One;
+        var turn = Unit();
         var p = new Particle
         {
             Position = position + velocity * age,
@@ -161,7 +162,8 @@ public sealed class ParticleEmitter : Component, IStartHook, IFrameStep
             Lifetime = float.Max(life, 1e-3f),
             StartSize = size,
             Size = size,
-            Rotation = Unit() * float.Tau,
+            Rotation = turn * float.Tau,
+            Mark = turn,
             Spin = Signed() * Spin * Angles.DegToRad,
             Colour = colour,
         };

@@ -47,6 +47,29 @@ public sealed class ParticleWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         Assert.True(flamesOnGravel + sprayOnGravel < 10, $"{flamesOnGravel} flame and {sprayOnGravel} spray pixels on bare gravel");
     }
 
+    private static bool Dust((byte R, byte G, byte B) p) => p.R > 150 && p.G > 120 && p.B > 80 && p.R > p.G && p.G > p.B && p.R - p.B > 35;
+
+    [WindowFact]
+    public void Low_quality_draws_a_share_of_the_dust_yet_the_clouds_cover_about_as_much()
+    {
+        int DustAt(string quality)
+        {
+            var shot = Path.Combine(_folder, $"dust-{quality}.png");
+            var script = Path.Combine(_folder, $"dust-{quality}.script");
+            File.WriteAllLines(script, ["fail-on-content-error", "frames 2", "press enter", "wait 4", $"screenshot {shot}"]);
+            var run = Run("--scene", "Level5Dust", "--quality", quality, "--script", script);
+            Assert.True(run.ExitCode == 0, run.All);
+            return Count(PngReader.Read(shot), 340, 230, 920, 400, Dust);
+        }
+
+        var high = DustAt("high");
+        var low = DustAt("low");
+        Assert.True(high > 20000, $"{high} dust pixels over the road at high quality");
+        // Low also fogs nearer and draws at half resolution, so a little of the cover fades; without
+        // the drawn particles made more opaque it falls to about half.
+        Assert.InRange(low, high * 0.65, high * 1.3);
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }

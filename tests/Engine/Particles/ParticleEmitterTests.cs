@@ -52,6 +52,27 @@ public class ParticleEmitterTests
     }
 
     [Fact]
+    public void Each_particle_keeps_the_mark_it_was_born_with_and_the_marks_spread_evenly()
+    {
+        // Nothing expires in these three seconds, so no particle changes its place in the pool.
+        var (game, emitter) = Emitting(e => { e.Rate = 200; e.MinLifetime = e.MaxLifetime = 10f; e.Capacity = 1000; e.Spin = 90; });
+        game.Seconds(2.0);
+        var born = emitter.Particles.ToArray();
+        Assert.All(born, p => Assert.InRange(p.Mark, 0f, 0.99999f));
+        var under = born.Count(p => p.Mark < 0.35f) / (float)born.Length;
+        Assert.InRange(under, 0.28f, 0.42f);
+
+        game.Seconds(1.0);
+        var later = emitter.Particles.ToArray();
+        Assert.True(later.Length > born.Length);
+        for (var k = 0; k < born.Length; k++)
+        {
+            Assert.Equal(born[k].Mark, later[k].Mark);
+            Assert.NotEqual(born[k].Rotation, later[k].Rotation);
+        }
+    }
+
+    [Fact]
     public void A_full_pool_stops_births_until_particles_expire()
     {
         var (game, emitter) = Emitting(e => { e.Rate = 500; e.MinLifetime = e.MaxLifetime = 10f; e.Capacity = 30; });
