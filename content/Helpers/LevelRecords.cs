@@ -1,5 +1,6 @@
 using System.Globalization;
 using Roadcrew.Engine.Storage;
+using Roadcrew.Engine.UI;
 
 namespace Roadcrew.Content.Helpers;
 
@@ -13,7 +14,13 @@ public static class LevelRecords
     public const string FileName = "records.json";
 
     /// <summary>The key of level <paramref name="level"/>'s best time.</summary>
-    public static string BestTimeKey(int level) => "BestTime" + level.ToString(CultureInfo.InvariantCulture);
+    public static string BestTimeKey(int level) =>
+        level >= 0 && level < KeptKeys.Length ? KeptKeys[level] : MakeKey(level);
+
+    // The keys of the levels there are, made once: a level won in play looks its record up twice.
+    private static readonly string[] KeptKeys = [.. Enumerable.Range(0, 16).Select(MakeKey)];
+
+    private static string MakeKey(int level) => "BestTime" + level.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The best time of a level in seconds, or null when it has none.</summary>
     public static float? BestTime(IPersistentStore records, int level)
@@ -39,6 +46,8 @@ public static class LevelRecords
     public static string Format(float seconds)
     {
         var whole = (int)seconds;
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", whole / 60, whole % 60);
+        return whole >= 0
+            ? MinutesSeconds.Of(whole)
+            : string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", whole / 60, whole % 60);
     }
 }

@@ -27,6 +27,8 @@ public sealed class TaskCount : Script, IFrameStep
     public Color DoneColor = Color.Clear;
 
     private int _shownLeft = -1;
+    private string[] _texts = [];
+    private string? _textsLabel;
     private Color? _ownColor;
 
     /// <summary>Counted steps the scene does not show done.</summary>
@@ -46,13 +48,24 @@ public sealed class TaskCount : Script, IFrameStep
         }
         Left = left;
         Total = total;
-        // Formatting only on change keeps the frame free of garbage.
         if (left == _shownLeft) return;
         _shownLeft = left;
         _ownColor ??= Target!.Color;
         Target!.Color = left == 0 && DoneColor.A > 0 ? DoneColor : _ownColor.Value;
-        Target.Value = left == 0 && DoneText.Length > 0
-            ? DoneText
-            : string.Create(CultureInfo.InvariantCulture, $"{Label}  {left} / {total}");
+        Target.Value = left == 0 && DoneText.Length > 0 ? DoneText : TextFor(left, total);
+    }
+
+    // Every count the line can show is formatted together, the first time the total is known, so
+    // that a step done in play shows its new count without allocating.
+    private string TextFor(int left, int total)
+    {
+        if (_texts.Length != total + 1 || !ReferenceEquals(_textsLabel, Label))
+        {
+            _textsLabel = Label;
+            _texts = new string[total + 1];
+            for (var i = 0; i <= total; i++)
+                _texts[i] = string.Create(CultureInfo.InvariantCulture, $"{Label}  {i} / {total}");
+        }
+        return _texts[left];
     }
 }

@@ -10,9 +10,18 @@ namespace Roadcrew.Engine.Animation;
 public sealed class Animator : Component, ISwitchOnHook, ISwitchOffHook, IFrameStep
 {
     private readonly ClipPlayer _player = new();
+    private AnimationClip? _clip;
 
     /// <summary>The clip started on switch-on; a change takes effect at the next start.</summary>
-    public AnimationClip? Clip { get; set; }
+    public AnimationClip? Clip
+    {
+        get => _clip;
+        set
+        {
+            _clip = value;
+            if (value is not null) _player.Reserve(value);
+        }
+    }
 
     /// <summary>Playback rate: 1 normal, 2 twice as fast.</summary>
     public float Speed { get; set; } = 1f;

@@ -24,6 +24,12 @@ internal sealed class ClipPlayer
         Apply();
     }
 
+    /// <summary>Room for a clip's targets, made when the clip is given so that starting it in play allocates nothing.</summary>
+    public void Reserve(AnimationClip clip)
+    {
+        if (_targets.Length < clip.Tracks.Count) _targets = new Transform?[clip.Tracks.Count];
+    }
+
     /// <summary>Stops where it is; the pose stays.</summary>
     public void Stop() => IsPlaying = false;
 
@@ -50,7 +56,7 @@ internal sealed class ClipPlayer
     private void Bind(Component owner, AnimationClip clip)
     {
         var tracks = clip.Tracks;
-        if (_targets.Length != tracks.Count) _targets = new Transform?[tracks.Count];
+        Reserve(clip);
         for (var i = 0; i < tracks.Count; i++)
         {
             var path = tracks[i].Path;
@@ -62,11 +68,14 @@ internal sealed class ClipPlayer
         }
     }
 
+    // Walked over the path's own characters: a clip starts again on every switch-on, in play.
     private static Transform? Resolve(Transform root, string path)
     {
         var t = root;
-        foreach (var name in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var range in path.AsSpan().Split('/'))
         {
+            var name = path.AsSpan()[range];
+            if (name.IsEmpty) continue;
             t = t.Child(name);
             if (t is null) return null;
         }

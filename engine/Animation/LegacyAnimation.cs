@@ -26,6 +26,7 @@ public sealed class LegacyAnimation : Component, IFrameStep
     {
         ArgumentNullException.ThrowIfNull(clip);
         Clips.Add(clip);
+        _player.Reserve(clip);
         return this;
     }
 

@@ -11,6 +11,8 @@ namespace Roadcrew.Engine.Core;
 public static class HandlerMethods
 {
     private static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo?> Cache = new();
+    private static readonly ConcurrentDictionary<MethodInfo, Action<Component>> OpenCalls = new();
+    private static readonly MethodInfo OpenOf = typeof(HandlerMethods).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     public static MethodInfo? Find(Type type, string name, bool publicOnly)
     {
@@ -33,5 +35,22 @@ public static class HandlerMethods
         var method = Find(target.GetType(), name, publicOnly)
             ?? throw new ContentException($"{target.GetType().Name} has no handler '{name}'");
         return method.CreateDelegate<Action>(target);
+    }
+
+    /// <summary>
+    /// The named handler as a call that takes its component, made once per method: a delayed call
+    /// scheduled in play then costs no new delegate.
+    /// </summary>
+    public static Action<Component> OpenCall(Component target, string name, bool publicOnly)
+    {
+        var method = Find(target.GetType(), name, publicOnly)
+            ?? throw new ContentException($"{target.GetType().Name} has no handler '{name}'");
+        return OpenCalls.GetOrAdd(method, static m => (Action<Component>)OpenOf.MakeGenericMethod(m.DeclaringType!).Invoke(null, [m])!);
+    }
+
+    private static Action<Component> Open<T>(MethodInfo method) where T : Component
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return c => call((T)c);
     }
 }

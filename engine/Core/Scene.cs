@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.Physics;
@@ -14,7 +15,11 @@ public sealed partial class Scene
     private readonly List<SceneObject> _objects = new();
     private readonly Dictionary<string, List<SceneObject>> _byName = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, List<Component>> _byType = new();
-    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<SceneObject> _destroyQueue = new(16);
+
+    // The types a component is listed under, its classes below Component and then its interfaces,
+    // worked out once per type: an object destroyed in play must not ask for them again.
+    private static readonly ConcurrentDictionary<Type, Type[]> IndexTypes = new();
     private long _nextOrder;
     private bool _building = true;
 
@@ -96,10 +101,8 @@ public sealed partial class Scene
     internal void Register(Component component)
     {
         component.CreationOrder = _nextOrder++;
-        for (var type = component.GetType(); type is not null && type != typeof(Component); type = type.BaseType)
+        foreach (var type in IndexTypesOf(component.GetType()))
             Index(type, component);
-        foreach (var iface in component.GetType().GetInterfaces())
-            Index(iface, component);
         if (!_building) Refresh(component);
     }
 
@@ -120,10 +123,13 @@ public sealed partial class Scene
     }
 
     /// <summary>Runs the creation and enable hooks that an object tree's components are due.</summary>
+    // Indexed: an object switched on or off in play must not allocate an enumerator per object.
     private void Awaken(SceneObject root)
     {
-        foreach (var c in root.Components) Refresh(c);
-        foreach (var child in root.Transform.Children) Awaken(child.Owner);
+        var components = root.Components;
+        for (var i = 0; i < components.Count; i++) Refresh(components[i]);
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Awaken(children[i].Owner);
     }
 
     internal void RefreshLive(Component component)
@@ -177,8 +183,10 @@ public sealed partial class Scene
             Remove(obj.Transform.Children[i].Owner);
 
         Runtime.Scheduler.EndOwnedBy(obj);
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.WasLive)
             {
                 c.WasLive = false;
@@ -187,7 +195,7 @@ public sealed partial class Scene
             if (c is IDestroyHook destroyed) Runtime.Guard.Run(c, "destroyed", destroyed, static h => h.OnDestroyed());
         }
         obj.IsDestroyed = true;
-        foreach (var c in obj.Components) Unindex(c);
+        for (var i = 0; i < components.Count; i++) Unindex(components[i]);
         obj.Transform.Parent?.DetachChild(obj.Transform);
         _objects.Remove(obj);
         _byName[obj.Name].Remove(obj);
@@ -195,11 +203,17 @@ public sealed partial class Scene
 
     private void Unindex(Component component)
     {
-        for (var type = component.GetType(); type is not null && type != typeof(Component); type = type.BaseType)
+        foreach (var type in IndexTypesOf(component.GetType()))
             _byType[type].Remove(component);
-        foreach (var iface in component.GetType().GetInterfaces())
-            _byType[iface].Remove(component);
     }
+
+    private static Type[] IndexTypesOf(Type type) => IndexTypes.GetOrAdd(type, static t =>
+    {
+        var types = new List<Type>();
+        for (var c = t; c is not null && c != typeof(Component); c = c.BaseType) types.Add(c);
+        types.AddRange(t.GetInterfaces());
+        return [.. types];
+    });
 
     /// <summary>Leaving the scene: every live component is switched off, its work ends.</summary>
     internal void Unload()

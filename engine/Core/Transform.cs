@@ -101,10 +101,13 @@ public sealed class Transform
     }
 
     /// <summary>The direct child with this name, active or not; null when there is none.</summary>
-    public Transform? Child(string name)
+    public Transform? Child(string name) => Child(name.AsSpan());
+
+    /// <summary>The direct child with this name, active or not; null when there is none.</summary>
+    public Transform? Child(ReadOnlySpan<char> name)
     {
         foreach (var child in _children)
-            if (child.Owner.Name == name) return child;
+            if (name.SequenceEqual(child.Owner.Name)) return child;
         return null;
     }
 

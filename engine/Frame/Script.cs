@@ -41,7 +41,7 @@ public abstract class Script : Component
 
     /// <summary>Calls this script's method of that name after a delay in scaled game time.</summary>
     protected void CallLater(string methodName, float delaySeconds) =>
-        Runtime.Scheduler.Delay(this, methodName, HandlerMethods.Bind(this, methodName, publicOnly: false), delaySeconds);
+        Runtime.Scheduler.Delay(this, methodName, HandlerMethods.OpenCall(this, methodName, publicOnly: false), delaySeconds);
 
     /// <summary>Cancels this script's pending delayed calls of that method.</summary>
     protected void CancelCalls(string methodName) => Runtime.Scheduler.Cancel(this, methodName);

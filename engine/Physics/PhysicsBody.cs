@@ -16,6 +16,8 @@ internal sealed class PhysicsBody
 {
     private readonly PhysicsWorld _world;
     private readonly List<RigidBodyShape> _made = new();
+    // Kept between rebuilds: a collider switched off in play rebuilds its body.
+    private readonly List<(Collider Collider, RigidBodyShape Shape, Vector3 Position, Quaternion Rotation)> _parts = new();
     private readonly TransformWatch _watch;
     private bool _wasActive;
     private (Vector3 Position, Quaternion Rotation)? _driveTarget;
@@ -80,7 +82,8 @@ internal sealed class PhysicsBody
         var anchorPosition = Anchor.Position;
         var anchorRotation = Anchor.Rotation;
         var toAnchor = Quaternion.Inverse(anchorRotation);
-        var parts = new List<(Collider Collider, RigidBodyShape Shape, Vector3 Position, Quaternion Rotation)>();
+        var parts = _parts;
+        parts.Clear();
         var weighted = Vector3.Zero;
         var volume = 0f;
         foreach (var collider in Colliders)
@@ -118,6 +121,7 @@ internal sealed class PhysicsBody
             collider.Shapes.Add(shape);
             _world.Map(shape, collider);
         }
+        parts.Clear();
         UpdateMass();
         Teleport(anchorPosition, anchorRotation);
     }

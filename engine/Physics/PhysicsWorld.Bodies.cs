@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> _homes = new();
     private readonly List<PhysicsBody> _bodies = new();
     private readonly Dictionary<ulong, Collider> _byShapeId = new();
-    private readonly List<(Component Target, Change Change)> _deferred = new();
+    private readonly List<(Component Target, Change Change)> _deferred = new(16);
     private long _nextColliderId = 1;
 
     internal void Register(Collider collider)

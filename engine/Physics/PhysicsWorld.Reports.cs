@@ -10,11 +10,23 @@ namespace Roadcrew.Engine.Physics;
 // world or the scene freely.
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<(long, long), ZonePair> _pairIndex = new();
-    private readonly List<ZonePair> _zonePairs = new();
-    private readonly Stack<ZonePair> _pairPool = new();
-    private readonly List<Report> _reports = new();
-    private readonly List<Component> _receivers = new();
+    // Room, made with the world, for the few overlaps a level has at once (a vehicle is rarely in
+    // more than one zone), so that the first zone driven into grows nothing in play. Every world
+    // pays for it, so it stays small; more overlaps than this only grow the lists once.
+    private const int PairRoom = 4;
+
+    private readonly Dictionary<(long, long), ZonePair> _pairIndex = new(PairRoom);
+    private readonly List<ZonePair> _zonePairs = new(PairRoom);
+    private readonly Stack<ZonePair> _pairPool = NewPairPool();
+    private readonly List<Report> _reports = new(PairRoom * 2);
+    private readonly List<Component> _receivers = new(PairRoom);
+
+    private static Stack<ZonePair> NewPairPool()
+    {
+        var pool = new Stack<ZonePair>(PairRoom);
+        for (var i = 0; i < PairRoom; i++) pool.Push(new ZonePair());
+        return pool;
+    }
 
     /// <summary>Delivers the zone and contact reports of the last step, in the order they were made.</summary>
     internal void DispatchReports()

@@ -12,7 +12,11 @@ public sealed class Scheduler
     // Game time is a running sum of frame deltas: a wait may come due a hair early in binary.
     private const double DueTolerance = 1e-6;
 
-    private readonly List<Entry> _entries = new();
+    // Room for what a level keeps pending at once, so that starting one in play grows nothing.
+    private const int Room = 8;
+
+    private readonly List<Entry> _entries = new(Room);
+    private readonly Stack<Entry> _free = new(Room);
     private readonly ContentGuard _guard;
     private readonly Clock _clock;
 
@@ -20,6 +24,7 @@ public sealed class Scheduler
     {
         _clock = clock;
         _guard = guard;
+        for (var i = 0; i < Room; i++) _free.Push(new Entry());
     }
 
     /// <summary>Routines and delayed calls still pending.</summary>
@@ -38,20 +43,40 @@ public sealed class Scheduler
     public Routine Start(Component owner, IEnumerator<Wait> body, string name)
     {
         var routine = new Routine(owner, body, name);
-        var entry = new Entry(owner, routine, null, name);
+        var entry = Take(owner, routine, null, name);
         if (Step(entry)) _entries.Add(entry);
+        else _free.Push(entry);
         return routine;
     }
 
     /// <summary>Calls <paramref name="call"/> after <paramref name="delay"/> seconds of scaled game time.</summary>
-    public void Delay(Component owner, string methodName, Action call, float delay)
+    public void Delay(Component owner, string methodName, Action<Component> call, float delay)
     {
-        var entry = new Entry(owner, null, call, methodName)
-        {
-            DueAt = _clock.DueAt(delay),
-            StartFrame = _clock.Now.Frame,
-        };
+        var entry = Take(owner, null, call, methodName);
+        entry.DueAt = _clock.DueAt(delay);
+        entry.StartFrame = _clock.Now.Frame;
         _entries.Add(entry);
+    }
+
+    private Entry Take(Component owner, Routine? routine, Action<Component>? call, string name)
+    {
+        var entry = _free.Count > 0 ? _free.Pop() : new Entry();
+        entry.Owner = owner;
+        entry.Routine = routine;
+        entry.Call = call;
+        entry.Name = name;
+        entry.DueAt = 0;
+        entry.StartFrame = 0;
+        entry.Ended = false;
+        return entry;
+    }
+
+    private void Release(Entry entry)
+    {
+        entry.Owner = null!;
+        entry.Routine = null;
+        entry.Call = null;
+        _free.Push(entry);
     }
 
     /// <summary>Cancels the pending delayed calls of one method of one component.</summary>
@@ -86,10 +111,11 @@ public sealed class Scheduler
                 else
                 {
                     e.Ended = true;
-                    _guard.Run(e.Owner, e.Name, e.Call!);
+                    _guard.Run(e.Owner, e.Name, e.Owner, e.Call!);
                 }
             }
             if (!e.Ended) _entries[write++] = e;
+            else Release(e);
         }
         _entries.RemoveRange(write, _entries.Count - write);
     }
@@ -141,6 +167,7 @@ public sealed class Scheduler
         {
             e.Ended = true;
             if (e.Routine is not null) e.Routine.Finished = true;
+            Release(e);
         }
         _entries.Clear();
     }
@@ -152,12 +179,13 @@ public sealed class Scheduler
         return false;
     }
 
-    private sealed class Entry(Component owner, Routine? routine, Action? call, string name)
+    // Kept and reused once ended: only the scheduler ever holds one.
+    private sealed class Entry
     {
-        public Component Owner { get; } = owner;
-        public Routine? Routine { get; } = routine;
-        public Action? Call { get; } = call;
-        public string Name { get; } = name;
+        public Component Owner { get; set; } = null!;
+        public Routine? Routine { get; set; }
+        public Action<Component>? Call { get; set; }
+        public string Name { get; set; } = "";
         public double DueAt { get; set; }
         public long StartFrame { get; set; }
         public bool Ended { get; set; }

@@ -31,13 +31,13 @@ public sealed partial class PlayerScript
             zone.Destroy();
             if (count == 10) End();
         }
-        if (tag == "StoneTrig" && level == 4) StageStep("Stone Trig Hit", BringOutRoughStone);
-        if (tag == "StoneCarpet" && level == 5) StageStep("Stone Carprt", k => LaySegment(k, 4));
-        if (tag == "StoneCarpet" && level == 6) StageStep("Smooth Road", k => LaySegment(k, 4));
-        if (tag == "StoneCarpet" && level == 7) StageStep("Water Sprayer", Spray);
-        if (tag == "StoneCarpet" && level == 8) StageStep("Stone Trig Hit", BringOutRoughStone);
-        if (tag == "StoneCarpet" && level == 9) StageStep("Stone Carprt", k => LaySegment(k, 4));
-        if (tag == "StoneCarpet" && level == 10) StageStep("Stone Trig Hit", k => LaySegment(k, 8));
+        if (tag == "StoneTrig" && level == 4) StageStep("Stone Trig Hit", Stage.RoughStone);
+        if (tag == "StoneCarpet" && level == 5) StageStep("Stone Carprt", Stage.FourSegments);
+        if (tag == "StoneCarpet" && level == 6) StageStep("Smooth Road", Stage.FourSegments);
+        if (tag == "StoneCarpet" && level == 7) StageStep("Water Sprayer", Stage.Spray);
+        if (tag == "StoneCarpet" && level == 8) StageStep("Stone Trig Hit", Stage.RoughStone);
+        if (tag == "StoneCarpet" && level == 9) StageStep("Stone Carprt", Stage.FourSegments);
+        if (tag == "StoneCarpet" && level == 10) StageStep("Stone Trig Hit", Stage.EightSegments);
     }
 
     private void OpenBarrier(SceneObject zone)
@@ -47,11 +47,21 @@ public sealed partial class PlayerScript
         zone.Get<BoxCollider>().Enabled = false;
     }
 
-    private void StageStep(string message, Action<int> stage)
+    // What a row does after counting the entry. A name rather than a delegate, so that a zone
+    // entry in play allocates nothing.
+    private enum Stage { RoughStone, FourSegments, EightSegments, Spray }
+
+    private void StageStep(string message, Stage stage)
     {
         Log(message);
         count++;
-        stage(count);
+        switch (stage)
+        {
+            case Stage.RoughStone: BringOutRoughStone(count); break;
+            case Stage.FourSegments: LaySegment(count, 4); break;
+            case Stage.EightSegments: LaySegment(count, 8); break;
+            case Stage.Spray: Spray(count); break;
+        }
     }
 
     /// <summary>Levels 4 and 8: rough stone is brought out, three or four segments.</summary>
@@ -59,7 +69,7 @@ public sealed partial class PlayerScript
     {
         var last = Level == 4 ? 3 : 4;
         if (k < 1 || k > last) return;
-        if (k == last) Log($"Count is {k}");
+        if (k == last) Log(CountLine(k));
         RoughStone(k)!.Active = true;
         if (k == last) ScheduleEnd();
     }
@@ -77,9 +87,23 @@ public sealed partial class PlayerScript
     private void Spray(int k)
     {
         if (k < 1 || k > 8) return;
-        Log($"Trig {k}");
+        Log(TrigLine(k));
         if (k == 8) End();
     }
+
+    // The counted lines written out, so that a zone entry formats nothing.
+    private static string CountLine(int k) => k switch
+    {
+        3 => "Count is 3", 4 => "Count is 4",
+        _ => $"Count is {k}",
+    };
+
+    private static string TrigLine(int k) => k switch
+    {
+        1 => "Trig 1", 2 => "Trig 2", 3 => "Trig 3", 4 => "Trig 4",
+        5 => "Trig 5", 6 => "Trig 6", 7 => "Trig 7", 8 => "Trig 8",
+        _ => $"Trig {k}",
+    };
 
     private SceneObject? RoughStone(int k) => k switch
     {

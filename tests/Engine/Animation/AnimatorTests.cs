@@ -128,4 +128,25 @@ public sealed class AnimatorTests
         Assert.Contains("object \"Tree\"", error);
         Assert.Contains("no object 'Trunk' under 'Tree'", error);
     }
+
+    [Fact]
+    public void A_clip_given_later_with_more_tracks_and_loose_slashes_animates_every_track()
+    {
+        // The saw's one-track clip sized its player first; the new clip needs three targets, and
+        // its paths carry leading, doubled and trailing slashes, which name the same objects.
+        var grow = new AnimationClip("grow")
+            .Track("", AnimatedProperty.Scale, Vector3.One, new Vector3(3, 3, 3), 1f)
+            .Track("/Blade//", AnimatedProperty.Position, Vector3.Zero, new Vector3(0, 4, 0), 1f)
+            .Track("Blade//Tip/", AnimatedProperty.Position, Vector3.Zero, new Vector3(5, 0, 0), 1f);
+        var blade = _game.Scene.CreateObject("Blade", _saw.Owner);
+        var tip = _game.Scene.CreateObject("Tip", blade);
+        _saw.Clip = grow;
+        _saw.Restart();
+
+        RunSeconds(2);
+        Assert.Equal(new Vector3(3, 3, 3), _saw.Transform.LocalScale);
+        Assert.Equal(new Vector3(0, 4, 0), blade.Transform.LocalPosition);
+        Assert.Equal(new Vector3(5, 0, 0), tip.Transform.LocalPosition);
+        Assert.Empty(_game.Log);
+    }
 }

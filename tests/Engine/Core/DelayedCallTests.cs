@@ -65,6 +65,52 @@ public class DelayedCallTests
         Assert.Equal(0, caller.Ends);
     }
 
+    private class Busy : Script, IStartHook
+    {
+        public readonly List<string> Calls = new();
+        public int Again = 60;
+
+        public void OnStart()
+        {
+            // More pending at once than the scheduler keeps room for, and one call that schedules
+            // itself from inside the pass that ends it.
+            for (var i = 0; i < 50; i++) CallLater(nameof(Many), 0.5f);
+            CallLater(nameof(Repeat), 0f);
+            CallLater(nameof(Cancelled), 0.3f);
+            CancelCalls(nameof(Cancelled));
+        }
+
+        private void Many() => Calls.Add("many");
+
+        private void Cancelled() => Calls.Add("cancelled");
+
+        private void Repeat()
+        {
+            Calls.Add("repeat " + Runtime.Clock.Now.Frame);
+            if (--Again > 0) CallLater(nameof(Repeat), 0f);
+        }
+    }
+
+    private sealed class BusyHeir : Busy;
+
+    [Fact]
+    public void Calls_scheduled_from_inside_calls_and_many_at_once_each_run_once_in_order()
+    {
+        var busy = new BusyHeir();
+        var game = TestGame.Of(s => s.CreateObject("C").Add(busy));
+        game.Frames(100);
+        Assert.Equal(50, busy.Calls.Count(c => c == "many"));
+        Assert.DoesNotContain("cancelled", busy.Calls);
+        var repeats = busy.Calls.Where(c => c.StartsWith("repeat", StringComparison.Ordinal)).ToList();
+        Assert.Equal(60, repeats.Count);
+        // One a frame, from the frame after the first was asked for.
+        Assert.Equal(Enumerable.Range(2, 60).Select(f => "repeat " + f), repeats);
+        // The fifty due at 0.5 s all run in one frame, between that frame's repeat and the next.
+        var first = busy.Calls.IndexOf("many");
+        Assert.Equal(Enumerable.Repeat("many", 50), busy.Calls.Skip(first).Take(50));
+        Assert.Equal(0, game.Runtime.Scheduler.Count);
+    }
+
     [Fact]
     public void Naming_a_method_the_script_lacks_is_a_content_error()
     {
