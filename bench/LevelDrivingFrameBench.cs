@@ -1,9 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Roadcrew.Content;
 using Roadcrew.Engine.Frame;
-using Roadcrew.Engine.Input;
-using Roadcrew.Engine.Storage;
-using Roadcrew.Engine.UI;
 
 namespace Roadcrew.Bench;
 
@@ -24,12 +21,7 @@ public class LevelDrivingFrameBench
     [IterationSetup]
     public void Drive()
     {
-        _runtime = new Runtime(_scenes, new RuntimeOptions { Store = new MemoryStore(), FirstScene = "Level5" });
-        GameContent.StartRun(_runtime);
-        _runtime.RunFrame(0.02);
-        _runtime.Ui.QueueClick(UiSystem.FindClickable(_runtime.Scene, "OKBtn")!);
-        _runtime.RunFrame(0.02);
-        _runtime.Input.Feed.KeyDown(Key.W);
+        _runtime = Level5Drive.Start(_scenes);
         // Long enough for every pool and list to reach the size driving needs.
         for (var i = 0; i < 100; i++) _runtime.RunFrame(0.02);
     }

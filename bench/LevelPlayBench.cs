@@ -1,9 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Roadcrew.Content;
-using Roadcrew.Engine.Frame;
-using Roadcrew.Engine.Input;
-using Roadcrew.Engine.Storage;
-using Roadcrew.Engine.UI;
 
 namespace Roadcrew.Bench;
 
@@ -23,12 +19,7 @@ public class LevelPlayBench
     [Benchmark]
     public float OneMinuteOfLevel5()
     {
-        var runtime = new Runtime(_scenes, new RuntimeOptions { Store = new MemoryStore(), FirstScene = "Level5" });
-        GameContent.StartRun(runtime);
-        runtime.RunFrame(0.02);
-        runtime.Ui.QueueClick(UiSystem.FindClickable(runtime.Scene, "OKBtn")!);
-        runtime.RunFrame(0.02);
-        runtime.Input.Feed.KeyDown(Key.W);
+        var runtime = Level5Drive.Start(_scenes);
         for (var i = 0; i < Frames; i++) runtime.RunFrame(0.02);
         return runtime.TimeScale;
     }
