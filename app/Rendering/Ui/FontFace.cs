@@ -4,14 +4,16 @@ using Raylib_cs;
 namespace Roadcrew.App.Rendering.Ui;
 
 /// <summary>
-/// One loaded font at one pixel size. Text is measured and drawn glyph by glyph from the
-/// font's own advances, so neither needs a string conversion per frame.
+/// One loaded font at one pixel size. Text is measured and laid out from the font's own
+/// advances, so neither needs a string conversion per frame; laid-out glyphs can be kept and
+/// drawn again without looking anything up.
 /// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
     private readonly Dictionary<int, int> _glyphs = new();
     private readonly bool _owned;
     private readonly int _fallbackGlyph;
+    private readonly List<GlyphQuad> _scratch = new();
 
     public FontFace(Font font, bool owned)
     {
@@ -45,20 +47,52 @@ internal sealed unsafe class FontFace : IDisposable
         return width;
     }
 
+    /// <summary>Draws <paramref name="text"/> from <paramref name="position"/> as it comes, laid out afresh.</summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Raylib_cs.Color color)
+    {
+        _scratch.Clear();
+        Layout(text, position, size, _scratch);
+        Draw(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_scratch), color);
+    }
+
+    /// <summary>
+    /// Appends the glyphs of <paramref name="text"/> drawn from <paramref name="position"/> to
+    /// <paramref name="into"/>, each placed as the library places a glyph it draws itself.
+    /// </summary>
+    public void Layout(ReadOnlySpan<char> text, Vector2 position, float size, List<GlyphQuad> into)
     {
         var scale = size / Font.BaseSize;
         var spacing = Spacing(size);
+        var padding = (float)Font.GlyphPadding;
         var x = position.X;
         foreach (var c in text)
         {
+            var index = _glyphs.TryGetValue(c, out var i) ? i : _fallbackGlyph;
             // Whole pixels keep glyphs drawn at their own size sharp.
-            if (c != ' ') Raylib.DrawTextCodepoint(Font, Has(c) ? c : '?', new Vector2(float.Round(x), position.Y), size, color);
+            if (c != ' ') into.Add(Quad(index, new Vector2(float.Round(x), position.Y), scale, padding));
             x += Advance(c, scale) + spacing;
         }
     }
 
-    private bool Has(int codepoint) => _glyphs.ContainsKey(codepoint);
+    /// <summary>Draws laid-out glyphs of this face in one colour; they go into the 2D batch under one texture.</summary>
+    public void Draw(ReadOnlySpan<GlyphQuad> glyphs, Raylib_cs.Color color)
+    {
+        foreach (var glyph in glyphs) Raylib.DrawTexturePro(Font.Texture, glyph.Source, glyph.Destination, Vector2.Zero, 0f, color);
+    }
+
+    // The same rects the library's own glyph drawing computes, in the same order, so the pixels come out the same.
+    private GlyphQuad Quad(int index, Vector2 at, float scale, float padding)
+    {
+        var glyph = Font.Glyphs[index];
+        var rec = Font.Recs[index];
+        var destination = new Rectangle(
+            at.X + glyph.OffsetX * scale - padding * scale,
+            at.Y + glyph.OffsetY * scale - padding * scale,
+            (rec.Width + 2f * padding) * scale,
+            (rec.Height + 2f * padding) * scale);
+        var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + 2f * padding, rec.Height + 2f * padding);
+        return new GlyphQuad(source, destination);
+    }
 
     private float Advance(int codepoint, float scale)
     {

@@ -21,8 +21,8 @@ internal sealed class RimPass : IDisposable
     public static bool Fits(FontFace face, float radius, float size) =>
         face.IsOwned && radius * face.BaseSize / size + 1f <= face.Font.GlyphPadding;
 
-    /// <summary>The rim of <paramref name="line"/> at <paramref name="origin"/>: the text moved by <paramref name="radius"/> in each of eight directions.</summary>
-    public void Draw(FontFace face, ReadOnlySpan<char> line, Vector2 origin, float size, float radius, Raylib_cs.Color color)
+    /// <summary>The rim of a line's laid-out glyphs: the text moved by <paramref name="radius"/> in each of eight directions.</summary>
+    public void Draw(FontFace face, ReadOnlySpan<GlyphQuad> line, float size, float radius, Raylib_cs.Color color)
     {
         var shader = _shader ??= Load();
         // Shifting a glyph by d on screen reads it d back in its atlas, at the face's own scale.
@@ -35,7 +35,7 @@ internal sealed class RimPass : IDisposable
         }
         Raylib.BeginShaderMode(shader);
         Raylib.SetShaderValueV(shader, _offsetsLocation, _offsets, ShaderUniformDataType.Vec2, Directions);
-        face.Draw(line, origin, size, color);
+        face.Draw(line, color);
         Raylib.EndShaderMode();
     }
 
