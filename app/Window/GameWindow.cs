@@ -190,6 +190,7 @@ internal sealed class GameWindow : IDisposable
         {
             if (_quality.ViewScale < 1f) _view.Draw(_quality.ViewScale, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _draw3D);
             else _renderer.DrawKept(_runtime.Scene, _runtime.Clock.Now.GameTime);
+            RendererFlush.Now();
         }
         else Raylib.ClearBackground(Backdrop);
         _ui.Draw(_runtime.Scene, _runtime.Gui.Commands, _runtime.Notices.Current(_runtime.RealTime));
