@@ -154,11 +154,11 @@ public sealed partial class PhysicsWorld
     // A body leaving the world hands its island back to the library's pool, and a shape leaving
     // it hands back two nodes of the broad phase's tree; both free lists grow by doubling, so the
     // first colliders switched off in play would grow them. A batch of bodies and shapes put in
-    // and taken out at once gives them that room while the scene loads (32 bodies and 64 shapes
+    // and taken out at once gives them that room while the scene loads (16 bodies and 32 shapes
     // may leave before either list grows), and the scene's own bodies then take the islands and
     // nodes it left, so little of it is thrown away.
-    internal const int RoomForBodies = 32;
-    internal const int RoomForShapes = 64;
+    internal const int RoomForBodies = 16;
+    internal const int RoomForShapes = 32;
 
     private static void MakeRoom(World world)
     {
