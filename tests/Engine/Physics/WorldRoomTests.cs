@@ -35,7 +35,7 @@ public class WorldRoomTests
     [Fact]
     public void More_zones_leaving_than_the_room_made_end_their_overlaps_and_enter_again_when_they_come_back()
     {
-        var count = PhysicsWorld.RoomForBodies + 8;
+        var count = int.Max(PhysicsWorld.RoomForBodies, PhysicsWorld.RoomForShapes) + 8;
         var events = new List<string>();
         var game = Run(s =>
         {
