@@ -45,7 +45,7 @@ var cubes = mode == "cubes" ? new Cubes() : null;
 var clear = new Color(190, 210, 230, 255);
 var bench = new FrameMeasure(frames);
 var frame = 0;
-while (!bench.IsFull && !Raylib.WindowShouldClose())
+while ((screenshot is not null || !bench.IsFull) && !Raylib.WindowShouldClose())
 {
     Raylib.BeginDrawing();
     Raylib.ClearBackground(clear);
