@@ -34,7 +34,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    public void Write(string message)
+    public void Write(string message) => Write(message.AsSpan());
+
+    public void Write(ReadOnlySpan<char> message)
     {
         if (_writer is null) return;
         try

@@ -13,7 +13,16 @@ namespace Roadcrew.App.Rendering;
 /// </summary>
 internal sealed class DrawBatch
 {
+    private static readonly int Kinds = Enum.GetValues<ShapeKind>().Length;
+    private static readonly int Details = Enum.GetValues<Detail>().Length;
+
+    /// <summary>Past this many materials met in one scene, the by-material index starts afresh.</summary>
+    private const int MaterialsKept = 4096;
+
     private readonly Dictionary<(ShapeKind, Detail, Surface), Group> _groupIndex = new();
+    // A group found by its surface costs a hash of the texture's name per shape; found through
+    // the shape's material it costs one reference, and the surface is checked in case it changed.
+    private readonly Dictionary<Material, MaterialGroups> _byMaterial = new(ReferenceEqualityComparer.Instance);
     private readonly List<Group> _groups = new();
     private readonly List<Item> _transparent = new();
     private readonly List<Placed> _casters = new();
@@ -39,6 +48,7 @@ internal sealed class DrawBatch
         {
             // A new scene has new surfaces; forgetting the old groups keeps the index small.
             _groupIndex.Clear();
+            _byMaterial.Clear();
             _groups.Clear();
             _scene = scene;
         }
@@ -64,7 +74,7 @@ internal sealed class DrawBatch
                 if (material.IsTransparent || material.Pulse)
                     _transparent.Add(new Item(shape.Kind, detail, Surface.Of(material), world, colour, distance, i));
                 else
-                    GroupOf(shape.Kind, detail, Surface.Of(material)).Add(world, colour);
+                    GroupOf(shape.Kind, detail, material).Add(world, colour);
             }
 
             if (shape.BlobShadow)
@@ -79,6 +89,18 @@ internal sealed class DrawBatch
                 _grounds.Add(new Placed(world, shape.Transform.Root, shape.Kind == ShapeKind.Plane, shape));
         }
         _transparent.Sort(FarthestFirst);
+    }
+
+    private Group GroupOf(ShapeKind kind, Detail detail, Material material)
+    {
+        var surface = Surface.Of(material);
+        if (!_byMaterial.TryGetValue(material, out var groups) || groups.Surface != surface)
+        {
+            if (_byMaterial.Count >= MaterialsKept) _byMaterial.Clear();
+            groups = new MaterialGroups(surface, new Group?[Kinds * Details]);
+            _byMaterial[material] = groups;
+        }
+        return groups.Slots[(int)kind * Details + (int)detail] ??= GroupOf(kind, detail, surface);
     }
 
     private Group GroupOf(ShapeKind kind, Detail detail, Surface surface)
@@ -122,6 +144,9 @@ internal sealed class DrawBatch
 
         internal void Clear() => Count = 0;
     }
+
+    /// <summary>The groups one material's shapes went to, by kind and detail, for the surface it had then.</summary>
+    private sealed record MaterialGroups(Surface Surface, Group?[] Slots);
 
     public readonly record struct Item(ShapeKind Kind, Detail Detail, Surface Surface, Matrix4x4 World, Color Colour, float Distance, int Order);
 

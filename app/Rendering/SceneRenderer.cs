@@ -38,6 +38,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Texture2D _shadowTexture;
     private DrawCall? _shadowCall;
     private (float Start, float End) _fog;
+    private float _skyCoveredBelow;
     private (Surface, uint)? _bound;
     private LitShader? _program;
 
@@ -130,8 +131,22 @@ internal sealed class SceneRenderer : IDisposable
         _batch.Collect(scene, new ViewVolume(view, aspect, height * quality.DetailScale), Pulse(gameTime));
         if (quality.Shadows) _shadows.Place(_batch);
         _fog = fog;
+        _skyCoveredBelow = SkyCoveredBelow(view, aspect);
         PlanCalls();
         return new Frame(look, view, aspect);
+    }
+
+    /// <summary>How high up the ground planes of this frame hide the sky all round the eye, in degrees of elevation.</summary>
+    private float SkyCoveredBelow(ViewPose view, float aspect)
+    {
+        var covered = -90f;
+        var groups = _batch.Groups;
+        for (var g = 0; g < groups.Count; g++)
+        {
+            if (groups[g].Kind != ShapeKind.Plane) continue;
+            foreach (var world in groups[g].Worlds) covered = float.Max(covered, SkyRenderer.CoveredBelow(world, view, aspect));
+        }
+        return covered;
     }
 
     /// <param name="upsideDown">
@@ -148,7 +163,7 @@ internal sealed class SceneRenderer : IDisposable
         // Opaque surfaces need no blending, and blending costs a read of every pixel written.
         Rlgl.DisableColorBlend();
         foreach (var call in _opaque) Issue(call, gameTime, colourOnly: true);
-        _sky.Draw(look, view);
+        _sky.Draw(look, view, _skyCoveredBelow);
         Rlgl.EnableColorBlend();
 
         BeginLit(look, view);

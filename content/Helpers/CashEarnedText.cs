@@ -1,4 +1,3 @@
-using System.Globalization;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.UI;
@@ -40,6 +39,6 @@ public sealed class CashEarnedText : Script, ISwitchOnHook, ILateStep
         var earned = Earned;
         if (_shown == earned) return;
         _shown = earned;
-        Target!.Value = earned == 0 ? NothingText : "+" + earned.ToString(CultureInfo.InvariantCulture);
+        Target!.Value = earned == 0 ? NothingText : NumberTexts.WithPlus(earned);
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Roadcrew.Engine.Diagnostics;
 
 /// <summary>
@@ -8,6 +10,8 @@ public sealed class DebugLog
 {
     private readonly List<ILogSink> _sinks = new();
     private readonly List<string> _lines = new();
+    // Where interpolated lines are put together (LogLine); out on loan while one is.
+    private char[]? _buffer = new char[256];
 
     /// <summary>Messages kept in memory for tests and scripted expectations; off by default.</summary>
     public bool KeepLines { get; set; }
@@ -19,10 +23,42 @@ public sealed class DebugLog
 
     public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
 
+    /// <summary>Someone reads the lines: a sink, or the kept lines.</summary>
+    public bool Listened => KeepLines || _sinks.Count > 0;
+
     public void Write(string message)
     {
         if (KeepLines) _lines.Add(message);
-        foreach (var sink in _sinks) sink.Write(message);
+        for (var i = 0; i < _sinks.Count; i++) _sinks[i].Write(message);
+    }
+
+    /// <summary>
+    /// Writes an interpolated line: sinks are handed the characters, and a string is made only
+    /// for the kept lines; a line nobody listens to is not put together at all.
+    /// </summary>
+    public void Write([InterpolatedStringHandlerArgument("")] ref LogLine line)
+    {
+        if (line.Composed)
+        {
+            if (KeepLines) Write(new string(line.Chars));
+            else
+                for (var i = 0; i < _sinks.Count; i++) _sinks[i].Write(line.Chars);
+        }
+        line.Release();
+    }
+
+    internal char[] TakeBuffer(int length)
+    {
+        var buffer = _buffer;
+        // A line put together while another one is (a value that logs as it is formatted) gets one of its own.
+        if (buffer is null || buffer.Length < length) return new char[int.Max(length, 256)];
+        _buffer = null;
+        return buffer;
+    }
+
+    internal void ReturnBuffer(char[] buffer)
+    {
+        if (_buffer is null || _buffer.Length < buffer.Length) _buffer = buffer;
     }
 
     public bool Contains(string text)
@@ -47,4 +83,7 @@ public sealed class DebugLog
 public interface ILogSink
 {
     void Write(string message);
+
+    /// <summary>A line handed over as characters, valid only during the call; a sink that can write them as they are need not make a string.</summary>
+    void Write(ReadOnlySpan<char> message) => Write(message.ToString());
 }

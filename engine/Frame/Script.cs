@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Roadcrew.Engine.Audio;
 using Roadcrew.Engine.Core;
+using Roadcrew.Engine.Diagnostics;
 using Roadcrew.Engine.Input;
 using Roadcrew.Engine.Scenes;
 using Roadcrew.Engine.Storage;
@@ -31,6 +33,9 @@ public abstract class Script : Component
     protected SceneDirector Scenes => Runtime.Scenes;
 
     protected void Log(string message) => Runtime.Log.Write(message);
+
+    /// <summary>An interpolated line, put together in the log's own buffer and only when someone listens.</summary>
+    protected void Log([InterpolatedStringHandlerArgument("")] ref LogLine line) => Runtime.Log.Write(ref line);
 
     /// <summary>The active object of this name in the current scene, or null.</summary>
     protected SceneObject? Find(string name) => Scene.Find(name);

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Roadcrew.Engine.Core;
+using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Roadcrew.Engine.Physics;
 
@@ -65,6 +68,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Bodies in the world: one per live rigid body, one per static collider.</summary>
     public int BodyCount => _homes.Count;
+
+    /// <summary>Bodies and shapes the physics library holds, its own included.</summary>
+    internal (int Bodies, int Shapes) LibraryCounts => _world is null ? (0, 0) : (_world.RigidBodies.Count, _world.DynamicTree.Proxies.Count);
 
     /// <summary>Zone overlaps going on now.</summary>
     public int OverlapCount => _zonePairs.Count;
@@ -141,7 +147,26 @@ public sealed partial class PhysicsWorld
         };
         world.NarrowPhaseFilter = new ZoneFilter(this, world.NarrowPhaseFilter);
         world.PreSubStep += _onPreSubStep;
+        MakeRoom(world);
         return world;
+    }
+
+    // A body leaving the world hands its island back to the library's pool, and a shape leaving
+    // it hands back two nodes of the broad phase's tree; both free lists grow by doubling, so the
+    // first colliders switched off in play would grow them. A batch of bodies and shapes put in
+    // and taken out at once gives them that room while the scene loads (16 bodies and 32 shapes
+    // may leave before either list grows), and the scene's own bodies then take the islands and
+    // nodes it left, so little of it is thrown away.
+    internal const int RoomForBodies = 16;
+    internal const int RoomForShapes = 32;
+
+    private static void MakeRoom(World world)
+    {
+        var bodies = new JitterBody[RoomForBodies];
+        for (var i = 0; i < bodies.Length; i++) bodies[i] = world.CreateRigidBody();
+        var carrier = bodies[0];
+        for (var i = 0; i < RoomForShapes; i++) carrier.AddShape(new SphereShape(0.5f), MassInertiaUpdateMode.Preserve);
+        for (var i = 0; i < bodies.Length; i++) world.Remove(bodies[i]);
     }
 
     private void OnPreSubStep(TimeStep step)

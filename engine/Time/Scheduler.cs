@@ -42,10 +42,14 @@ public sealed class Scheduler
     /// <summary>Starts a routine: it runs at once up to its first wait.</summary>
     public Routine Start(Component owner, IEnumerator<Wait> body, string name)
     {
-        var routine = new Routine(owner, body, name);
-        var entry = Take(owner, routine, null, name);
+        var entry = Take(owner, body, null, name);
+        var routine = new Routine(entry, owner, name);
         if (Step(entry)) _entries.Add(entry);
-        else _free.Push(entry);
+        else
+        {
+            entry.Ended = true;
+            Release(entry);
+        }
         return routine;
     }
 
@@ -58,11 +62,12 @@ public sealed class Scheduler
         _entries.Add(entry);
     }
 
-    private Entry Take(Component owner, Routine? routine, Action<Component>? call, string name)
+    private Entry Take(Component owner, IEnumerator<Wait>? body, Action<Component>? call, string name)
     {
         var entry = _free.Count > 0 ? _free.Pop() : new Entry();
+        entry.Run++;
         entry.Owner = owner;
-        entry.Routine = routine;
+        entry.Body = body;
         entry.Call = call;
         entry.Name = name;
         entry.DueAt = 0;
@@ -74,7 +79,7 @@ public sealed class Scheduler
     private void Release(Entry entry)
     {
         entry.Owner = null!;
-        entry.Routine = null;
+        entry.Body = null;
         entry.Call = null;
         _free.Push(entry);
     }
@@ -87,7 +92,7 @@ public sealed class Scheduler
         var removed = 0;
         foreach (var e in _entries)
         {
-            if (!e.Ended && e.Routine is null && e.Owner == owner && e.Name == methodName)
+            if (!e.Ended && e.Body is null && e.Owner == owner && e.Name == methodName)
             {
                 e.Ended = true;
                 removed++;
@@ -107,7 +112,7 @@ public sealed class Scheduler
             var e = _entries[read];
             if (read < count && !e.Ended && IsDue(e, now))
             {
-                if (e.Routine is not null) { if (!Step(e)) e.Ended = true; }
+                if (e.Body is not null) { if (!Step(e)) e.Ended = true; }
                 else
                 {
                     e.Ended = true;
@@ -126,7 +131,7 @@ public sealed class Scheduler
     /// <summary>Advances a routine to its next wait; false when it has finished or faulted.</summary>
     private bool Step(Entry e)
     {
-        var body = e.Routine!.Body;
+        var body = e.Body!;
         bool more;
         try
         {
@@ -137,11 +142,7 @@ public sealed class Scheduler
             _guard.Report(e.Owner, e.Name, ex);
             more = false;
         }
-        if (!more)
-        {
-            e.Routine.Finished = true;
-            return false;
-        }
+        if (!more) return false;
         e.DueAt = _clock.DueAt(body.Current.Seconds);
         e.StartFrame = _clock.Now.Frame;
         return true;
@@ -153,10 +154,7 @@ public sealed class Scheduler
         foreach (var e in _entries)
         {
             if (!e.Ended && IsUnder(e.Owner.Owner, root))
-            {
                 e.Ended = true;
-                if (e.Routine is not null) e.Routine.Finished = true;
-            }
         }
     }
 
@@ -166,7 +164,6 @@ public sealed class Scheduler
         foreach (var e in _entries)
         {
             e.Ended = true;
-            if (e.Routine is not null) e.Routine.Finished = true;
             Release(e);
         }
         _entries.Clear();
@@ -179,11 +176,13 @@ public sealed class Scheduler
         return false;
     }
 
-    // Kept and reused once ended: only the scheduler ever holds one.
-    private sealed class Entry
+    // Kept and reused once ended. Handles (Routine) hold one with the number of the start they
+    // were given, so that a later start on the same entry is not theirs.
+    internal sealed class Entry
     {
+        public int Run { get; set; }
         public Component Owner { get; set; } = null!;
-        public Routine? Routine { get; set; }
+        public IEnumerator<Wait>? Body { get; set; }
         public Action<Component>? Call { get; set; }
         public string Name { get; set; } = "";
         public double DueAt { get; set; }

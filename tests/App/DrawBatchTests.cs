@@ -130,4 +130,30 @@ public class DrawBatchTests
         var group = Assert.Single(batch.Groups);
         Assert.Equal(ShapeKind.Cone, group.Kind);
     }
+
+    [Fact]
+    public void A_material_whose_surface_changes_moves_to_the_group_of_its_new_surface()
+    {
+        var changing = new Material { Texture = "grass" };
+        var stone = new Material { Texture = "rough-stone" };
+        var game = TestGame.Of(s =>
+        {
+            Put(s, "A", ShapeKind.Box, changing, new Vector3(-2, 0, 0));
+            Put(s, "B", ShapeKind.Box, stone, new Vector3(2, 0, 0));
+        }).Frame();
+        var batch = new DrawBatch();
+        var view = new ViewVolume(Eye, 16 / 9f, 720);
+        batch.Collect(game.Scene, view, 1f);
+
+        changing.Texture = "rough-stone";
+        batch.Collect(game.Scene, view, 1f);
+        var group = Assert.Single(Drawn(batch));
+        Assert.Equal(2, group.Count);
+
+        changing.Texture = "grass";
+        changing.Tiling = new Vector2(4, 4);
+        batch.Collect(game.Scene, view, 1f);
+        Assert.Equal([(1, "rough-stone", Vector2.One), (1, "grass", new Vector2(4, 4))],
+            Drawn(batch).Select(g => (g.Count, g.Surface.Texture, g.Surface.Tiling)).OrderByDescending(g => g.Item2).ToArray());
+    }
 }

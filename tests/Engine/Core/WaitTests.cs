@@ -127,6 +127,81 @@ public class WaitTests
         Assert.Equal(new[] { "b", "a", "c" }, order);
     }
 
+    /// <summary>Starts routines on demand and keeps their handles.</summary>
+    private sealed class Starter : Script
+    {
+        public List<string> Steps = new();
+
+        public Routine Go(string label, float wait) => StartRoutine(Body(label, wait), label);
+
+        private IEnumerator<Wait> Body(string label, float wait)
+        {
+            Steps.Add(label + " began");
+            yield return Wait.For(wait);
+            Steps.Add(label + " resumed");
+            yield return Wait.For(wait);
+            Steps.Add(label + " ended");
+        }
+    }
+
+    [Fact]
+    public void A_kept_handle_reads_finished_for_good_while_its_entry_runs_later_routines_which_alone_resume()
+    {
+        var starter = new Starter();
+        var game = TestGame.Of(s => s.CreateObject("S").Add(starter));
+        game.Frame();
+
+        var first = starter.Go("first", 0.02f);
+        Assert.False(first.Finished);
+        Assert.Equal(("first", starter), (first.Name, (Script)first.Owner));
+        game.Frames(3);
+        Assert.True(first.Finished);
+
+        // The entries are reused: later routines take the ended one's place.
+        var kept = new List<Routine>();
+        for (var i = 0; i < 12; i++) kept.Add(starter.Go($"r{i}", 0.02f));
+        Assert.True(first.Finished);
+        Assert.All(kept, r => Assert.False(r.Finished));
+        starter.Steps.Clear();
+        game.Frames(3);
+        Assert.DoesNotContain(starter.Steps, s => s.StartsWith("first", StringComparison.Ordinal));
+        Assert.Equal(12, starter.Steps.Count(s => s.EndsWith(" ended", StringComparison.Ordinal)));
+        Assert.All(kept, r => Assert.True(r.Finished));
+
+        // Ended with its object, one waiting and one not yet stepped by the frame.
+        var running = starter.Go("running", 5f);
+        game.Frames(2);
+        Assert.False(running.Finished);
+        var again = starter.Go("again", 5f);
+        game.Object("S").Active = false;
+        Assert.True(running.Finished);
+        Assert.True(again.Finished);
+        Assert.True(default(Routine).Finished);
+    }
+
+    [Fact]
+    public void A_routine_that_ends_before_its_first_wait_reads_finished_and_its_place_is_taken_by_the_next()
+    {
+        var starter = new Starter();
+        var game = TestGame.Of(s => s.CreateObject("S").Add(starter));
+        game.Frame();
+        var at = 0;
+        var instant = starter.StartRoutine(Instant(() => at++), "instant");
+        var next = starter.Go("next", 0.02f);
+        Assert.Equal(1, at);
+        Assert.True(instant.Finished);
+        Assert.False(next.Finished);
+        game.Frames(4);
+        Assert.Equal(1, at);
+        Assert.Contains("next ended", starter.Steps);
+
+        static IEnumerator<Wait> Instant(Action step)
+        {
+            step();
+            yield break;
+        }
+    }
+
     private sealed class Ordered : Script, IStartHook
     {
         public List<string> Order = new();

@@ -43,6 +43,7 @@ public sealed class LevelRecordsTests
         // the completion call and the panel's two.
         Assert.InRange(best!.Value, run.Driven - 0.1, run.Driven + 0.1);
         Assert.Equal($"Job done in {LevelRecords.Format(best.Value)}: a new best time!", CompleteMessage(run));
+        Assert.Equal(1, run.Runtime.Log.Count($"level time {LevelRecords.Format(best.Value)} (best)"));
         Assert.False(run.Store.Contains(LevelRecords.BestTimeKey(5)));
     }
 
@@ -58,6 +59,8 @@ public sealed class LevelRecordsTests
         Assert.True(run.Shown("LevelCompPanel"));
         Assert.Equal(31000, records.Get("BestTime5"));
         Assert.EndsWith(". Your best: 00:31", CompleteMessage(run));
+        Assert.Single(run.Log, l => l.StartsWith("level time ", StringComparison.Ordinal));
+        Assert.Matches("^level time [0-9]{2}:[0-9]{2}$", run.Log.Single(l => l.StartsWith("level time ", StringComparison.Ordinal)));
     }
 
     [Fact]
