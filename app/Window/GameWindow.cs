@@ -150,7 +150,7 @@ internal sealed class GameWindow : IDisposable
     private int Loop()
     {
         var started = Stopwatch.StartNew();
-        var bench = _options.BenchFrames > 0 ? new FrameMeasure(_options.BenchFrames) : null;
+        var bench = _options.BenchFrames > 0 ? new FrameMeasure(_options.BenchFrames, _options.BenchWarmUp) : null;
         while (!Raylib.WindowShouldClose() && !_device.QuitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -224,7 +224,7 @@ internal sealed class GameWindow : IDisposable
         }
         // Measured, the script's frames are timed as they are played: figures from play, not from a
         // level waiting on its pop-up. The figures cover the first frames after the warm-up.
-        var bench = _options.BenchFrames > 0 ? new FrameMeasure(_options.BenchFrames) : null;
+        var bench = _options.BenchFrames > 0 ? new FrameMeasure(_options.BenchFrames, _options.BenchWarmUp) : null;
         var frames = new ScriptedFrames(() =>
         {
             Raylib.BeginDrawing();
