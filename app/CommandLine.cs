@@ -1,4 +1,5 @@
 using System.Globalization;
+using Roadcrew.App.Window;
 
 namespace Roadcrew.App;
 
@@ -22,6 +23,8 @@ internal sealed class CommandLine
           --after SECONDS       with --screenshot: when to take it (default 1)
           --bench-frames N      draw N frames, print the median and 95th-percentile frame time, exit;
                                 with --script: time the script's first N frames after its warm-up
+          --bench-warmup N      with --bench-frames: frames left untimed first (default 30); a few
+                                hundred let the runtime finish compiling the frame's code
           --script FILE         play a test script (docs/scripted-input.md) at a fixed frame time,
                                 in the window, or without one with --headless
           --headless            run without a window (needs --script)
@@ -44,6 +47,7 @@ internal sealed class CommandLine
     public string? Screenshot { get; private init; }
     public double ScreenshotAfter { get; private init; } = 1.0;
     public int BenchFrames { get; private init; }
+    public int BenchWarmUp { get; private init; } = FrameMeasure.DefaultWarmUp;
     public string? Settings { get; private init; }
     public bool ReportStartup { get; private init; }
     public Roadcrew.Engine.Settings.Quality? Quality { get; private init; }
@@ -60,7 +64,8 @@ internal sealed class CommandLine
         string? script = null, store = null, scene = null, screenshot = null, pictures = null;
         double frameDelta = 0.02, after = 1.0;
         var afterGiven = false;
-        int seed = 0, benchFrames = 0;
+        int seed = 0, benchFrames = 0, benchWarmUp = FrameMeasure.DefaultWarmUp;
+        var warmUpGiven = false;
         string? settings = null;
         var reportStartup = false;
         Roadcrew.Engine.Settings.Quality? quality = null;
@@ -114,6 +119,11 @@ internal sealed class CommandLine
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out benchFrames) || benchFrames < 1)
                         return Fail(arg, "a number of frames, 1 or more", out error);
                     break;
+                case "--bench-warmup":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out benchWarmUp))
+                        return Fail(arg, "a number of frames, 0 or more", out error);
+                    warmUpGiven = true;
+                    break;
                 default:
                     error = $"unknown option '{arg}'";
                     return null;
@@ -121,6 +131,7 @@ internal sealed class CommandLine
         }
 
         if (afterGiven && screenshot is null) error = "--after goes with --screenshot";
+        else if (warmUpGiven && benchFrames == 0) error = "--bench-warmup goes with --bench-frames";
         else if (screenshot is not null && !screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = "--screenshot needs a file ending in .png";
         else if (screenshot is not null && benchFrames > 0) error = "--screenshot and --bench-frames each end the run; use one";
         else if (script is not null && screenshot is not null) error = "--script takes its own screenshots; leave out --screenshot";
@@ -143,6 +154,7 @@ internal sealed class CommandLine
             Screenshot = screenshot,
             ScreenshotAfter = after,
             BenchFrames = benchFrames,
+            BenchWarmUp = benchWarmUp,
             Settings = settings,
             ReportStartup = reportStartup,
             Quality = quality,

@@ -8,14 +8,20 @@ namespace Roadcrew.App.Window;
 /// </summary>
 internal sealed class FrameMeasure
 {
-    public const int WarmUpFrames = 30;
+    public const int DefaultWarmUp = 30;
 
     private readonly FrameStatistics _frames;
+    private readonly int _warmUp;
     private readonly Stopwatch _clock = new();
     private TimeSpan _processorAtStart;
     private int _seen;
 
-    public FrameMeasure(int frames) => _frames = new FrameStatistics(frames);
+    /// <param name="warmUp">Frames left untimed first: the scene settling, and the runtime compiling the frame's code anew at full optimisation once it has run a while.</param>
+    public FrameMeasure(int frames, int warmUp = DefaultWarmUp)
+    {
+        _frames = new FrameStatistics(frames);
+        _warmUp = warmUp;
+    }
 
     public bool IsFull => _frames.IsFull;
 
@@ -23,8 +29,8 @@ internal sealed class FrameMeasure
     public void FrameEnded()
     {
         if (_frames.IsFull) return;
-        if (_seen == WarmUpFrames) _processorAtStart = ProcessorTime();
-        if (_seen++ >= WarmUpFrames) _frames.Add(_clock.Elapsed.TotalSeconds);
+        if (_seen == _warmUp) _processorAtStart = ProcessorTime();
+        if (_seen++ >= _warmUp) _frames.Add(_clock.Elapsed.TotalSeconds);
         _clock.Restart();
     }
 
@@ -33,7 +39,7 @@ internal sealed class FrameMeasure
     {
         // The software renderer draws on every core, so the processor time tells the work done
         // apart from waiting on a busy machine.
-        var processor = _seen > WarmUpFrames ? (ProcessorTime() - _processorAtStart).TotalSeconds : 0;
+        var processor = _seen > _warmUp ? (ProcessorTime() - _processorAtStart).TotalSeconds : 0;
         return _frames.Summary(processor);
     }
 

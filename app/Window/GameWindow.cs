@@ -150,7 +150,7 @@ internal sealed class GameWindow : IDisposable
     private int Loop()
     {
         var started = Stopwatch.StartNew();
-        var bench = _options.BenchFrames > 0 ? new FrameMeasure(_options.BenchFrames) : null;
+        var bench = _options.BenchFrames > 0 ? new FrameMeasure(_options.BenchFrames, _options.BenchWarmUp) : null;
         while (!Raylib.WindowShouldClose() && !_device.QuitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -190,6 +190,7 @@ internal sealed class GameWindow : IDisposable
         {
             if (_quality.ViewScale < 1f) _view.Draw(_quality.ViewScale, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _draw3D);
             else _renderer.DrawKept(_runtime.Scene, _runtime.Clock.Now.GameTime);
+            RendererFlush.Now();
         }
         else Raylib.ClearBackground(Backdrop);
         _ui.Draw(_runtime.Scene, _runtime.Gui.Commands, _runtime.Notices.Current(_runtime.RealTime));
@@ -223,7 +224,7 @@ internal sealed class GameWindow : IDisposable
         }
         // Measured, the script's frames are timed as they are played: figures from play, not from a
         // level waiting on its pop-up. The figures cover the first frames after the warm-up.
-        var bench = _options.BenchFrames > 0 ? new FrameMeasure(_options.BenchFrames) : null;
+        var bench = _options.BenchFrames > 0 ? new FrameMeasure(_options.BenchFrames, _options.BenchWarmUp) : null;
         var frames = new ScriptedFrames(() =>
         {
             Raylib.BeginDrawing();

@@ -7,21 +7,24 @@ using Roadcrew.App.Window;
 // the same window drawing 500 lit cubes in 8 instanced draws. No game code runs; the frames are
 // timed by the game's measuring clock and printed as the game prints its own.
 const string Usage = """
-    Usage: roadcrew-limit empty|cubes [--bench-frames N] [--screenshot FILE]
+    Usage: roadcrew-limit empty|cubes [--bench-frames N] [--bench-warmup N] [--screenshot FILE]
 
       empty             the window only clears and swaps
       cubes             500 cubes of one mesh, lit per vertex, in 8 instanced draws of one colour each
       --bench-frames N  frames timed after the warm-up (default 600)
+      --bench-warmup N  frames left untimed first (default 30), as the game's option
       --screenshot FILE save the first frame after the warm-up as FILE (.png) instead, and exit
     """;
 
 string? mode = null, screenshot = null;
 var frames = 600;
+var warmUp = FrameMeasure.DefaultWarmUp;
 for (var i = 0; i < args.Length; i++)
 {
     if (args[i] is "empty" or "cubes" && mode is null) mode = args[i];
     else if (args[i] == "--screenshot" && i + 1 < args.Length) screenshot = args[++i];
     else if (args[i] == "--bench-frames" && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out frames) && frames > 0) i++;
+    else if (args[i] == "--bench-warmup" && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out warmUp) && warmUp >= 0) i++;
     else
     {
         Console.Error.WriteLine(Usage);
@@ -43,14 +46,14 @@ Raylib.SetTargetFPS(0);
 
 var cubes = mode == "cubes" ? new Cubes() : null;
 var clear = new Color(190, 210, 230, 255);
-var bench = new FrameMeasure(frames);
+var bench = new FrameMeasure(frames, warmUp);
 var frame = 0;
 while ((screenshot is not null || !bench.IsFull) && !Raylib.WindowShouldClose())
 {
     Raylib.BeginDrawing();
     Raylib.ClearBackground(clear);
     cubes?.Draw();
-    if (screenshot is not null && frame++ == FrameMeasure.WarmUpFrames)
+    if (screenshot is not null && frame++ == warmUp)
     {
         var picture = Raylib.LoadImageFromScreen();
         Raylib.ExportImage(picture, screenshot);

@@ -4,7 +4,7 @@ namespace Roadcrew.Engine.Core;
 
 /// <summary>
 /// Where a scene object is: local position, rotation and scale relative to its parent, and the
-/// world pose worked out from the chain of parents on demand.
+/// world pose worked out from the chain of parents when read, and kept until something in the chain moves.
 /// </summary>
 public sealed class Transform
 {
@@ -13,27 +13,60 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // The world matrix is kept between reads. It records the stamp of the parent's matrix it was
+    // made from, so a move anywhere up the chain shows as a changed number: reading a still
+    // object's matrix costs a walk up its parents, not a product of matrices at every level.
+    private static long _lastStamp;
+    private Matrix4x4 _world;
+    private bool _worldStale = true;
+    private long _worldStamp;
+    private long _parentStampUsed;
+
     internal Transform(SceneObject owner) => Owner = owner;
 
     public SceneObject Owner { get; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            _worldStale = true;
+        }
+    }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            _worldStale = true;
+        }
     }
 
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            _worldStale = true;
+        }
+    }
 
     /// <summary>Local rotation as Euler angles in degrees (x pitch, y yaw, z roll).</summary>
     public Vector3 LocalAngles
     {
         get => Angles.ToEulerDegrees(_localRotation);
-        set => _localRotation = Angles.FromEulerDegrees(value);
+        set
+        {
+            _localRotation = Angles.FromEulerDegrees(value);
+            _worldStale = true;
+        }
     }
 
     /// <summary>Position in world space.</summary>
@@ -42,9 +75,9 @@ public sealed class Transform
         get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.WorldMatrix);
         set
         {
-            if (Parent is null) { _localPosition = value; return; }
+            if (Parent is null) { LocalPosition = value; return; }
             Matrix4x4.Invert(Parent.WorldMatrix, out var inverse);
-            _localPosition = Vector3.Transform(value, inverse);
+            LocalPosition = Vector3.Transform(value, inverse);
         }
     }
 
@@ -62,7 +95,29 @@ public sealed class Transform
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
         Matrix4x4.CreateTranslation(_localPosition);
 
-    public Matrix4x4 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            Refresh();
+            return _world;
+        }
+    }
+
+    /// <summary>Brings the kept world matrix up to date with the chain of parents; returns its stamp.</summary>
+    private long Refresh()
+    {
+        var parentStamp = Parent?.Refresh() ?? 0;
+        if (_worldStale || parentStamp != _parentStampUsed)
+        {
+            _world = Parent is null ? LocalMatrix : LocalMatrix * Parent._world;
+            _parentStampUsed = parentStamp;
+            _worldStale = false;
+            // Scenes of separate test runs may live on separate threads: stamps stay unique across them.
+            _worldStamp = Interlocked.Increment(ref _lastStamp);
+        }
+        return _worldStamp;
+    }
 
     /// <summary>The way the object faces: −Z in its own axes (right-handed, Y up, X to the right).</summary>
     public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);
@@ -93,6 +148,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        _worldStale = true;
         if (keepWorldPose)
         {
             Position = position;

@@ -66,7 +66,9 @@ public class CommandLineTests
     public void A_script_can_be_measured_in_the_window()
     {
         var options = Parse("--script", "drive.script", "--bench-frames", "600");
-        Assert.Equal(("drive.script", 600), (options.Script, options.BenchFrames));
+        Assert.Equal(("drive.script", 600, 30), (options.Script, options.BenchFrames, options.BenchWarmUp));
+        Assert.Equal(250, Parse("--bench-frames", "400", "--bench-warmup", "250").BenchWarmUp);
+        Assert.Equal(0, Parse("--bench-warmup", "0", "--bench-frames", "400").BenchWarmUp);
     }
 
     [Theory]
@@ -81,6 +83,9 @@ public class CommandLineTests
     [InlineData("--screenshot needs a file ending in .png", "--screenshot", "a.jpg")]
     [InlineData("--bench-frames needs a number of frames, 1 or more", "--bench-frames", "0")]
     [InlineData("--bench-frames needs a number of frames, 1 or more", "--bench-frames", "-5")]
+    [InlineData("--bench-warmup needs a number of frames, 0 or more", "--bench-frames", "10", "--bench-warmup", "-1")]
+    [InlineData("--bench-warmup needs a number of frames, 0 or more", "--bench-frames", "10", "--bench-warmup")]
+    [InlineData("--bench-warmup goes with --bench-frames", "--bench-warmup", "100")]
     [InlineData("--seed needs a whole number", "--seed", "1.5")]
     [InlineData("--quality needs low, medium or high", "--quality", "ultra")]
     [InlineData("--quality needs low, medium or high", "--quality", "7")]

@@ -28,3 +28,23 @@ public class FrameStatisticsTests
         Assert.Equal(0.002, stats.Percentile(0.95), 9);
     }
 }
+
+public class FrameMeasureTests
+{
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(30, 3)]
+    [InlineData(250, 1)]
+    public void The_warm_up_frames_go_untimed_and_then_exactly_the_frames_asked_for_are_timed(int warmUp, int frames)
+    {
+        var measure = new FrameMeasure(frames, warmUp);
+        // Every frame is timed from the end of the one before, so the warm-up's last end starts the first timed frame.
+        for (var i = 0; i < warmUp + frames - 1; i++)
+        {
+            measure.FrameEnded();
+            Assert.False(measure.IsFull, $"full after {i + 1} frame ends");
+        }
+        measure.FrameEnded();
+        Assert.True(measure.IsFull);
+    }
+}

@@ -34,7 +34,7 @@ public sealed class ProgramProcessTests : IDisposable
         var run = _folder.Run(null, "--help");
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--headless", "--script", "--store", "--frame-dt", "--seed", "--dev", "--scene", "--no-vsync", "--screenshot", "--after", "--bench-frames", "--pictures" })
+        foreach (var option in new[] { "--headless", "--script", "--store", "--frame-dt", "--seed", "--dev", "--scene", "--no-vsync", "--screenshot", "--after", "--bench-frames", "--bench-warmup", "--pictures" })
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
     }
 
