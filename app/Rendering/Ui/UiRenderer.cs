@@ -35,8 +35,13 @@ internal sealed class UiRenderer : IDisposable
         _notices = new NoticePainter(_fonts);
     }
 
-    public void Draw(Scene scene, IReadOnlyList<GuiCommand> gui, IReadOnlyList<string>? notices = null) =>
+    public void Draw(Scene scene, IReadOnlyList<GuiCommand> gui, IReadOnlyList<string>? notices = null)
+    {
+        // Only a frame drawn to the window keeps pictures of its titles: they are of window pixels.
+        _texts.KeepsTitles = true;
         Draw(scene, gui, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), 1f, notices);
+        _texts.KeepsTitles = false;
+    }
 
     /// <summary>
     /// The same into a target of <paramref name="window"/> pixels; the GUI, laid out in window
