@@ -28,6 +28,14 @@ internal sealed class ImagePainter
     /// </summary>
     public Rect Draw(Image image, Rect rect, Rect face, ButtonLook look, float scale, bool hasLabel)
     {
+        FlatFills.Begin();
+        var label = Shapes(image, rect, face, look, scale, hasLabel);
+        FlatFills.End();
+        return label;
+    }
+
+    private Rect Shapes(Image image, Rect rect, Rect face, ButtonLook look, float scale, bool hasLabel)
+    {
         var color = UiColors.Multiply(image.Color, look.Tint);
         var radius = image.CornerRadius * scale;
         var outline = image.OutlineWidth * scale;
@@ -80,7 +88,9 @@ internal sealed class ImagePainter
             // Square repeats of a fixed canvas size, so stripes keep their shape on any strip.
             var tile = TextureTile * scale;
             var source = new Rectangle(0, 0, texture.Width * part.Width / tile, texture.Height * part.Height / tile);
+            FlatFills.Pause();
             Raylib.DrawTexturePro(texture, source, Rl(part), System.Numerics.Vector2.Zero, 0f, UiColors.ToRaylib(color));
+            FlatFills.Resume();
             return;
         }
         Rounded(part, float.Min(radius, float.Min(part.Width, part.Height) / 2f), color);
@@ -97,15 +107,21 @@ internal sealed class ImagePainter
 
     public static void Rounded(Rect rect, float radius, Color color)
     {
-        var large = LargeFills.IsLarge(rect);
-        if (large) LargeFills.Begin();
+        FlatFills.Begin();
         if (radius <= 0.5f) Raylib.DrawRectangleRec(Rl(rect), UiColors.ToRaylib(color));
         else Raylib.DrawRectangleRounded(Rl(rect), Roundness(rect, radius), CornerSegments, UiColors.ToRaylib(color));
-        if (large) LargeFills.End();
+        FlatFills.End();
     }
 
     /// <summary>An outline inside the rect's edge, so outlined and plain rects line up.</summary>
     public static void Outline(Rect rect, float radius, float width, Color color)
+    {
+        FlatFills.Begin();
+        Ring(rect, radius, width, color);
+        FlatFills.End();
+    }
+
+    private static void Ring(Rect rect, float radius, float width, Color color)
     {
         // The library draws rounded outlines outside the rect it is given.
         var inner = new Rect(rect.X + width, rect.Y + width, rect.Width - 2f * width, rect.Height - 2f * width);

@@ -120,6 +120,6 @@ internal sealed class UiRenderer : IDisposable
         _texts.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
-        LargeFills.Unload();
+        FlatFills.Unload();
     }
 }
