@@ -26,15 +26,18 @@ internal sealed class ImagePainter
     /// the part above the lip for a button. Returns the rect its object's label belongs in, which
     /// makes room for a sprite when the object also has a text.
     /// </summary>
-    public Rect Draw(Image image, Rect rect, Rect face, ButtonLook look, float scale, bool hasLabel)
+    /// <param name="covered">Whole-pixel holes opaque fills drawn later will cover (<see cref="CoveredParts"/>): the fill and the lip leave them out.</param>
+    public Rect Draw(Image image, Rect rect, Rect face, ButtonLook look, float scale, bool hasLabel, ReadOnlySpan<Rect> covered = default)
     {
         FlatFills.Begin();
-        var label = Shapes(image, rect, face, look, scale, hasLabel);
+        var label = Shapes(image, rect, face, look, scale, hasLabel, covered);
         FlatFills.End();
         return label;
     }
 
-    private Rect Shapes(Image image, Rect rect, Rect face, ButtonLook look, float scale, bool hasLabel)
+    private readonly List<Rect> _lipHoles = new();
+
+    private Rect Shapes(Image image, Rect rect, Rect face, ButtonLook look, float scale, bool hasLabel, ReadOnlySpan<Rect> covered)
     {
         var color = UiColors.Multiply(image.Color, look.Tint);
         var radius = image.CornerRadius * scale;
@@ -44,11 +47,16 @@ internal sealed class ImagePainter
         if (look.IsButton && color.A > 0)
         {
             var lip = look.Lip(rect, scale);
-            Rounded(lip, radius, UiColors.Darker(color, 0.4f) with { A = color.A });
+            // An opaque face hides the lip but for the rim below it.
+            _lipHoles.Clear();
+            _lipHoles.AddRange(covered);
+            if (color.A == 255 && image.FillDirection == FillDirection.None && image.Texture is not { Length: > 0 })
+                _lipHoles.Add(CoveredParts.Inside(face, radius));
+            Rounded(lip, radius, UiColors.Darker(color, 0.4f) with { A = color.A }, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_lipHoles));
             if (outline > 0 && outlineColor.A > 0) Outline(lip, radius, outline, outlineColor);
         }
 
-        if (color.A > 0) Fill(image, face, radius, color, scale);
+        if (color.A > 0) Fill(image, face, radius, color, scale, covered);
         if (look.Hovered && !look.Pressed && color.A > 0) Rounded(face, radius, new Color(255, 255, 255, 46));
         if (outline > 0 && outlineColor.A > 0) Outline(face, radius, outline, outlineColor);
 
@@ -73,7 +81,7 @@ internal sealed class ImagePainter
         return new Rect(face.Center.X - size / 2f, face.Center.Y - size / 2f, size, size);
     }
 
-    private void Fill(Image image, Rect rect, float radius, Color color, float scale)
+    private void Fill(Image image, Rect rect, float radius, Color color, float scale, ReadOnlySpan<Rect> covered)
     {
         if (image.FillDirection == FillDirection.Radial)
         {
@@ -93,7 +101,7 @@ internal sealed class ImagePainter
             FlatFills.Resume();
             return;
         }
-        Rounded(part, float.Min(radius, float.Min(part.Width, part.Height) / 2f), color);
+        Rounded(part, float.Min(radius, float.Min(part.Width, part.Height) / 2f), color, covered);
     }
 
     private static void Pie(Image image, Rect rect, Color color)
@@ -103,6 +111,28 @@ internal sealed class ImagePainter
         // Angles run clockwise on screen from the right; the pie starts at the top.
         var (start, end) = image.FillFromEnd ? (-90f - sweep, -90f) : (-90f, -90f + sweep);
         Raylib.DrawCircleSector(rect.Center, float.Min(rect.Width, rect.Height) / 2f, start, end, Math.Max(8, (int)(sweep / 6f)), UiColors.ToRaylib(color));
+    }
+
+    private static readonly List<Rect> Pieces = new();
+
+    /// <summary>A rounded fill less the whole-pixel <paramref name="holes"/> that fills drawn later cover: each piece left is cut out of the same shape.</summary>
+    public static void Rounded(Rect rect, float radius, Color color, ReadOnlySpan<Rect> holes)
+    {
+        if (holes.IsEmpty || rect.Width * rect.Height < CoveredParts.FromArea)
+        {
+            Rounded(rect, radius, color);
+            return;
+        }
+        Pieces.Clear();
+        CoveredParts.Pieces(rect, holes, Pieces);
+        FlatFills.Begin();
+        foreach (var piece in Pieces)
+        {
+            Raylib.BeginScissorMode((int)piece.X, (int)piece.Y, (int)piece.Width, (int)piece.Height);
+            Rounded(rect, radius, color);
+            Raylib.EndScissorMode();
+        }
+        FlatFills.End();
     }
 
     public static void Rounded(Rect rect, float radius, Color color)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Diagnostics;
@@ -23,6 +24,8 @@ internal sealed class UiRenderer : IDisposable
     private readonly TextPainter _texts;
     private readonly GuiPainter _gui;
     private readonly NoticePainter _notices;
+    private readonly List<Rect> _covered = new();
+    private bool _leavesCovered;
 
     /// <summary>Needs the window: fonts and textures go to the GPU as they are first drawn.</summary>
     public UiRenderer(ITextureSource textures, DebugLog log)
@@ -39,8 +42,10 @@ internal sealed class UiRenderer : IDisposable
     {
         // Only a frame drawn to the window keeps pictures of its titles: they are of window pixels.
         _texts.KeepsTitles = true;
+        _leavesCovered = true;
         Draw(scene, gui, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), 1f, notices);
         _texts.KeepsTitles = false;
+        _leavesCovered = false;
     }
 
     /// <summary>
@@ -60,6 +65,8 @@ internal sealed class UiRenderer : IDisposable
     private void Node(SceneObject obj, Rect rect, Vector2 window, float scale)
     {
         var onWindow = ScreenFit.ToWindow(rect, window);
+        _covered.Clear();
+        if (_leavesCovered && IsLargePlainFill(obj, onWindow)) Covering(obj, rect, window, scale);
         Components(obj, onWindow, scale);
         if (obj.Find<Button>() is { IsFocused: true, IsLive: true }) FocusRing(obj, onWindow, scale);
         var children = obj.Transform.Children;
@@ -84,7 +91,7 @@ internal sealed class UiRenderer : IDisposable
             switch (components[i])
             {
                 case Image { IsLive: true } image:
-                    label = _images.Draw(image, rect, face, look, scale, hasLabel);
+                    label = _images.Draw(image, rect, face, look, scale, hasLabel, CollectionsMarshal.AsSpan(_covered));
                     break;
                 case Text { IsLive: true } text:
                     _texts.Draw(text, label, look, scale);
@@ -92,6 +99,60 @@ internal sealed class UiRenderer : IDisposable
             }
         }
     }
+
+    private static bool IsLargePlainFill(SceneObject obj, Rect onWindow) =>
+        obj.Find<Image>() is { IsLive: true, FillDirection: FillDirection.None, Texture: not { Length: > 0 } }
+        && onWindow.Width * onWindow.Height >= CoveredParts.FromArea;
+
+    /// <summary>
+    /// The holes that opaque plain fills further down the tree of <paramref name="obj"/> (drawn after
+    /// it, over it) cover whole: a button's face and lip together, a plain image's own rect.
+    /// </summary>
+    private void Covering(SceneObject obj, Rect rect, Vector2 window, float scale)
+    {
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Owner;
+            if (!child.Active || child.IsDestroyed || child.Has<Canvas>()) continue;
+            var childRect = child.Find<UiRect>()?.Place(rect) ?? rect;
+            if (child.Find<Image>() is { IsLive: true, FillDirection: FillDirection.None, Texture: not { Length: > 0 } } image)
+            {
+                var look = ButtonLook.Of(child);
+                if (UiColors.Multiply(image.Color, look.Tint).A == 255)
+                {
+                    var onWindow = ScreenFit.ToWindow(childRect, window);
+                    var radius = image.CornerRadius * scale;
+                    var face = look.Face(onWindow, scale);
+                    var hole = CoveredParts.Inside(face, radius);
+                    if (look.IsButton)
+                    {
+                        var lip = look.Lip(onWindow, scale);
+                        // Face and lip overlap between their corners: together they cover from the face's top to the lip's bottom.
+                        if (face.Bottom - radius >= lip.Y + radius) hole = CoveredParts.Inside(new Rect(face.X, face.Y, face.Width, lip.Bottom - face.Y), radius);
+                    }
+                    if (hole.Width > 0) AddHole(hole);
+                }
+            }
+            Covering(child, childRect, window, scale);
+        }
+    }
+
+    // Keeps the largest holes only, so that a fill is cut into few pieces.
+    private void AddHole(Rect hole)
+    {
+        if (_covered.Count < CoveredParts.MaxHoles)
+        {
+            _covered.Add(hole);
+            return;
+        }
+        var smallest = 0;
+        for (var i = 1; i < _covered.Count; i++)
+            if (Area(_covered[i]) < Area(_covered[smallest])) smallest = i;
+        if (Area(hole) > Area(_covered[smallest])) _covered[smallest] = hole;
+    }
+
+    private static float Area(Rect r) => r.Width * r.Height;
 
     // A white ring with a dark rim around it, so that it reads on yellow and white buttons, dark panels and sky alike.
     private static void FocusRing(SceneObject obj, Rect rect, float scale)
