@@ -9,12 +9,12 @@ namespace Roadcrew.App.Rendering.Ui;
 /// ten layers of glyphs, the rim's eight reads a pixel among them. The layers are stacked in the
 /// picture with their coverage carried along (premultiplied), so the picture blended over the
 /// view gives what the layers blended one by one give, to within rounding. A line is pictured
-/// only once it has looked the same for a few frames: a changing or fading title draws its
-/// layers directly, as drawing a picture means switching targets.
+/// as it first shows; one that changes frame after frame (a fading title) draws its layers
+/// directly until it has looked the same for a few frames, as a picture means switching targets.
 /// </summary>
 internal sealed class TitlePictures : IDisposable
 {
-    /// <summary>Frames a line must look the same before it is pictured.</summary>
+    /// <summary>Frames a line that has changed must look the same again before it is pictured.</summary>
     public const int SteadyFrames = 3;
 
     // GL blend factors and equation, for stacking layers into a picture with their coverage.
@@ -47,17 +47,23 @@ internal sealed class TitlePictures : IDisposable
         var entry = Find(mesh, line);
         if (entry.Version == version && entry.Color.Equals(color))
         {
+            entry.Steady = int.Min(entry.Steady + 1, SteadyFrames);
             if (entry.Drawn)
             {
                 Present(entry);
                 return Step.Shown;
             }
-            if (++entry.Steady < SteadyFrames) return Step.Direct;
+            if (entry.Steady < SteadyFrames) return Step.Direct;
             _current = entry;
             return Step.Picture;
         }
-        (entry.Version, entry.Color, entry.Drawn, entry.Steady) = (version, color, false, 1);
-        return Step.Direct;
+        // A line that had been the same for a while is pictured as it changes; one changing
+        // frame after frame (fading in) is drawn directly until it settles.
+        var settled = entry.Steady >= SteadyFrames;
+        (entry.Version, entry.Color, entry.Drawn, entry.Steady) = (version, color, false, 0);
+        if (!settled) return Step.Direct;
+        _current = entry;
+        return Step.Picture;
     }
 
     /// <summary>
@@ -156,7 +162,8 @@ internal sealed class TitlePictures : IDisposable
         public int Line { get; } = line;
         public int Version { get; set; } = -1;
         public Color Color { get; set; }
-        public int Steady { get; set; }
+        // Frames the line has looked the same, up to SteadyFrames; a line first seen counts as settled.
+        public int Steady { get; set; } = SteadyFrames;
         public bool Drawn { get; set; }
         public RenderTexture2D Target { get; set; }
         public Vector2 At { get; set; }
