@@ -12,6 +12,9 @@ namespace Roadcrew.App.Rendering.Ui;
 /// </summary>
 internal sealed class ImagePainter
 {
+    /// <summary>A see-through fill drawn straight over another: in <see cref="Hole"/> (whole pixels) the two go out as one fill of both colours.</summary>
+    public readonly record struct Blend(Rect Hole, Color Under);
+
     /// <summary>Canvas pixels one repeat of a texture covers.</summary>
     public const float TextureTile = 128f;
 
@@ -27,17 +30,18 @@ internal sealed class ImagePainter
     /// makes room for a sprite when the object also has a text.
     /// </summary>
     /// <param name="covered">Whole-pixel holes opaque fills drawn later will cover (<see cref="CoveredParts"/>): the fill and the lip leave them out.</param>
-    public Rect Draw(Image image, Rect rect, Rect face, ButtonLook look, float scale, bool hasLabel, ReadOnlySpan<Rect> covered = default)
+    /// <param name="over">This fill lies straight over another in a hole where both go out as one.</param>
+    public Rect Draw(Image image, Rect rect, Rect face, ButtonLook look, float scale, bool hasLabel, ReadOnlySpan<Rect> covered = default, Blend? over = null)
     {
         FlatFills.Begin();
-        var label = Shapes(image, rect, face, look, scale, hasLabel, covered);
+        var label = Shapes(image, rect, face, look, scale, hasLabel, covered, over);
         FlatFills.End();
         return label;
     }
 
     private readonly List<Rect> _lipHoles = new();
 
-    private Rect Shapes(Image image, Rect rect, Rect face, ButtonLook look, float scale, bool hasLabel, ReadOnlySpan<Rect> covered)
+    private Rect Shapes(Image image, Rect rect, Rect face, ButtonLook look, float scale, bool hasLabel, ReadOnlySpan<Rect> covered, Blend? over)
     {
         var color = UiColors.Multiply(image.Color, look.Tint);
         var radius = image.CornerRadius * scale;
@@ -56,7 +60,16 @@ internal sealed class ImagePainter
             if (outline > 0 && outlineColor.A > 0) Outline(lip, radius, outline, outlineColor);
         }
 
-        if (color.A > 0) Fill(image, face, radius, color, scale, covered);
+        if (color.A > 0 && over is { } blend && !look.IsButton && image.FillDirection == FillDirection.None && image.Texture is not { Length: > 0 })
+        {
+            // The fill less the hole, then the hole in the colour of both.
+            _lipHoles.Clear();
+            _lipHoles.AddRange(covered);
+            _lipHoles.Add(blend.Hole);
+            Leaving(face, radius, color, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_lipHoles));
+            Rounded(blend.Hole, 0f, UiColors.Over(color, blend.Under), covered);
+        }
+        else if (color.A > 0) Fill(image, face, radius, color, scale, covered);
         if (look.Hovered && !look.Pressed && color.A > 0) Rounded(face, radius, new Color(255, 255, 255, 46));
         if (outline > 0 && outlineColor.A > 0) Outline(face, radius, outline, outlineColor);
 
@@ -123,6 +136,12 @@ internal sealed class ImagePainter
             Rounded(rect, radius, color);
             return;
         }
+        Leaving(rect, radius, color, holes);
+    }
+
+    /// <summary>A rounded fill cut round <paramref name="holes"/>, however small.</summary>
+    private static void Leaving(Rect rect, float radius, Color color, ReadOnlySpan<Rect> holes)
+    {
         Pieces.Clear();
         CoveredParts.Pieces(rect, holes, Pieces);
         FlatFills.Begin();

@@ -26,6 +26,8 @@ internal sealed class UiRenderer : IDisposable
     private readonly NoticePainter _notices;
     private readonly List<Rect> _covered = new();
     private bool _leavesCovered;
+    // The card to be drawn next, straight over a sheet, and where the two go out as one.
+    private (SceneObject Object, ImagePainter.Blend Blend)? _over;
 
     /// <summary>Needs the window: fonts and textures go to the GPU as they are first drawn.</summary>
     public UiRenderer(ITextureSource textures, DebugLog log)
@@ -66,8 +68,14 @@ internal sealed class UiRenderer : IDisposable
     {
         var onWindow = ScreenFit.ToWindow(rect, window);
         _covered.Clear();
-        if (_leavesCovered && IsLargePlainFill(obj, onWindow)) Covering(obj, rect, window, scale);
-        Components(obj, onWindow, scale);
+        var over = _over is { } pending && ReferenceEquals(pending.Object, obj) ? pending.Blend : (ImagePainter.Blend?)null;
+        _over = null;
+        if (_leavesCovered && IsLargePlainFill(obj, onWindow))
+        {
+            Covering(obj, rect, window, scale);
+            Beneath(obj, rect, onWindow, window, scale);
+        }
+        Components(obj, onWindow, scale, over);
         if (obj.Find<Button>() is { IsFocused: true, IsLive: true }) FocusRing(obj, onWindow, scale);
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
@@ -79,7 +87,7 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    private void Components(SceneObject obj, Rect rect, float scale)
+    private void Components(SceneObject obj, Rect rect, float scale, ImagePainter.Blend? over)
     {
         var components = obj.Components;
         var look = ButtonLook.Of(obj);
@@ -91,7 +99,8 @@ internal sealed class UiRenderer : IDisposable
             switch (components[i])
             {
                 case Image { IsLive: true } image:
-                    label = _images.Draw(image, rect, face, look, scale, hasLabel, CollectionsMarshal.AsSpan(_covered));
+                    label = _images.Draw(image, rect, face, look, scale, hasLabel, CollectionsMarshal.AsSpan(_covered), over);
+                    over = null;
                     break;
                 case Text { IsLive: true } text:
                     _texts.Draw(text, label, look, scale);
@@ -136,6 +145,58 @@ internal sealed class UiRenderer : IDisposable
             }
             Covering(child, childRect, window, scale);
         }
+    }
+
+    /// <summary>
+    /// A square sheet (a dimming sheet) whose first child is a see-through plain card drawn
+    /// straight over it: in the card's middle both go out as one fill of both colours, so those
+    /// pixels are blended once instead of twice. The sheet leaves the middle out; the card is told.
+    /// </summary>
+    private void Beneath(SceneObject obj, Rect rect, Rect onWindow, Vector2 window, float scale)
+    {
+        var components = obj.Components;
+        Image? sheet = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image { IsLive: true } image when sheet is null: sheet = image; break;
+                case Image { IsLive: true }:
+                case Text { IsLive: true, Value.Length: > 0 }:
+                case Button { IsLive: true }:
+                    return;
+            }
+        }
+        if (sheet is null || sheet.CornerRadius * scale > 0.5f || (sheet.OutlineWidth > 0 && sheet.OutlineColor.A > 0) || sheet.Color.A is 0 or 255) return;
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var card = children[i].Owner;
+            if (!card.Active || card.IsDestroyed || card.Has<Canvas>()) continue;
+            if (FirstDrawn(card) is not { FillDirection: FillDirection.None, Texture: not { Length: > 0 }, Color.A: > 0 and < 255 } image || card.Has<Button>()) return;
+            var cardRect = ScreenFit.ToWindow(card.Find<UiRect>()?.Place(rect) ?? rect, window);
+            var hole = CoveredParts.Inside(cardRect, image.CornerRadius * scale);
+            var within = CoveredParts.Inside(onWindow, 0f);
+            if (hole.Width <= 0 || hole.X < within.X || hole.Y < within.Y || hole.Right > within.Right || hole.Bottom > within.Bottom) return;
+            if (_covered.Count >= CoveredParts.MaxHoles) _covered.RemoveAt(_covered.Count - 1);
+            _covered.Insert(0, hole);
+            _over = (card, new ImagePainter.Blend(hole, sheet.Color));
+            return;
+        }
+    }
+
+    private static Image? FirstDrawn(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image { IsLive: true } image: return image;
+                case Text { IsLive: true, Value.Length: > 0 }: return null;
+            }
+        }
+        return null;
     }
 
     // Keeps the largest holes only, so that a fill is cut into few pieces.
