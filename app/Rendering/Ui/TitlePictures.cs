@@ -107,6 +107,12 @@ internal sealed class TitlePictures : IDisposable
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();
+        // Shown from a texture of its own, not from the target's: drawing from a texture still
+        // bound to a target held the main thread up every frame in the software renderer.
+        var image = Raylib.LoadImageFromTexture(entry.Target.Texture);
+        if (entry.Picture.Id != 0) Raylib.UnloadTexture(entry.Picture);
+        entry.Picture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         entry.Drawn = true;
         _current = null;
         Present(entry);
@@ -144,7 +150,7 @@ internal sealed class TitlePictures : IDisposable
 
     private static void Present(Entry entry)
     {
-        var texture = entry.Target.Texture;
+        var texture = entry.Picture;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(entry.At.X, entry.At.Y, texture.Width, texture.Height), Vector2.Zero, 0f, Color.White);
         Raylib.EndBlendMode();
@@ -166,11 +172,14 @@ internal sealed class TitlePictures : IDisposable
         public int Steady { get; set; } = SteadyFrames;
         public bool Drawn { get; set; }
         public RenderTexture2D Target { get; set; }
+        public Texture2D Picture { get; set; }
         public Vector2 At { get; set; }
 
         public void Release()
         {
             if (Target.Id != 0) Raylib.UnloadRenderTexture(Target);
+            if (Picture.Id != 0) Raylib.UnloadTexture(Picture);
+            Picture = default;
             Target = default;
             Drawn = false;
         }
