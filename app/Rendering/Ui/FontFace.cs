@@ -57,13 +57,17 @@ internal sealed unsafe class FontFace : IDisposable
 
     /// <summary>
     /// Appends the glyphs of <paramref name="text"/> drawn from <paramref name="position"/> to
-    /// <paramref name="into"/>, each placed as the library places a glyph it draws itself.
+    /// <paramref name="into"/>, each placed as the library places a glyph it draws itself. Each
+    /// glyph's rect takes in one texel of the empty room round it, all that a filtered read of
+    /// the glyph reaches, unless <paramref name="wholeRoom"/> asks for all of it (a rim reads
+    /// the glyph shifted, further out). The pixels left out would read only empty texels and
+    /// blend to nothing, so both draw the same picture; the smaller rects blend far fewer pixels.
     /// </summary>
-    public void Layout(ReadOnlySpan<char> text, Vector2 position, float size, List<GlyphQuad> into)
+    public void Layout(ReadOnlySpan<char> text, Vector2 position, float size, List<GlyphQuad> into, bool wholeRoom = false)
     {
         var scale = size / Font.BaseSize;
         var spacing = Spacing(size);
-        var padding = (float)Font.GlyphPadding;
+        var padding = wholeRoom ? Font.GlyphPadding : float.Min(1f, Font.GlyphPadding);
         var x = position.X;
         foreach (var c in text)
         {

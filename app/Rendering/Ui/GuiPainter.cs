@@ -35,8 +35,10 @@ internal sealed class GuiPainter
         var r = Scaled(command.Rect, scale);
         var radius = float.Min(10f * scale, r.Height / 2f);
         var face = command.Active ? Yellow : command.Hot ? PanelHot : Panel;
+        FlatFills.Begin();
         ImagePainter.Rounded(r, radius, face);
         ImagePainter.Outline(r, radius, 2f * scale, command.Active ? UiColors.Charcoal : Yellow with { A = 160 });
+        FlatFills.End();
         if (command.Label.Length == 0) return;
         var size = Math.Clamp(r.Height * 0.5f, 10f * scale, 24f * scale);
         var font = _fonts.Face(true, size);
@@ -47,6 +49,7 @@ internal sealed class GuiPainter
 
     private static void Slider(GuiCommand command, float scale)
     {
+        FlatFills.Begin();
         var r = Scaled(command.Rect, scale);
         var trackHeight = float.Max(4f * scale, r.Height * 0.25f);
         var track = r with { Y = r.Center.Y - trackHeight / 2f, Height = trackHeight };
@@ -56,5 +59,6 @@ internal sealed class GuiPainter
         var radius = float.Max(6f * scale, r.Height * 0.45f);
         Raylib.DrawCircleV(thumb, radius, UiColors.ToRaylib(command.Hot || command.Active ? Color.White : new Color(236, 239, 241)));
         Raylib.DrawCircleLinesV(thumb, radius, UiColors.ToRaylib(UiColors.Charcoal));
+        FlatFills.End();
     }
 }

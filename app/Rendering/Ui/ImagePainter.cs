@@ -12,6 +12,9 @@ namespace Roadcrew.App.Rendering.Ui;
 /// </summary>
 internal sealed class ImagePainter
 {
+    /// <summary>A see-through fill drawn straight over another: in <see cref="Hole"/> (whole pixels) the two go out as one fill of both colours.</summary>
+    public readonly record struct Blend(Rect Hole, Color Under);
+
     /// <summary>Canvas pixels one repeat of a texture covers.</summary>
     public const float TextureTile = 128f;
 
@@ -26,7 +29,19 @@ internal sealed class ImagePainter
     /// the part above the lip for a button. Returns the rect its object's label belongs in, which
     /// makes room for a sprite when the object also has a text.
     /// </summary>
-    public Rect Draw(Image image, Rect rect, Rect face, ButtonLook look, float scale, bool hasLabel)
+    /// <param name="covered">Whole-pixel holes opaque fills drawn later will cover (<see cref="CoveredParts"/>): the fill and the lip leave them out.</param>
+    /// <param name="over">This fill lies straight over another in a hole where both go out as one.</param>
+    public Rect Draw(Image image, Rect rect, Rect face, ButtonLook look, float scale, bool hasLabel, ReadOnlySpan<Rect> covered = default, Blend? over = null)
+    {
+        FlatFills.Begin();
+        var label = Shapes(image, rect, face, look, scale, hasLabel, covered, over);
+        FlatFills.End();
+        return label;
+    }
+
+    private readonly List<Rect> _lipHoles = new();
+
+    private Rect Shapes(Image image, Rect rect, Rect face, ButtonLook look, float scale, bool hasLabel, ReadOnlySpan<Rect> covered, Blend? over)
     {
         var color = UiColors.Multiply(image.Color, look.Tint);
         var radius = image.CornerRadius * scale;
@@ -36,11 +51,25 @@ internal sealed class ImagePainter
         if (look.IsButton && color.A > 0)
         {
             var lip = look.Lip(rect, scale);
-            Rounded(lip, radius, UiColors.Darker(color, 0.4f) with { A = color.A });
+            // An opaque face hides the lip but for the rim below it.
+            _lipHoles.Clear();
+            _lipHoles.AddRange(covered);
+            if (color.A == 255 && image.FillDirection == FillDirection.None && image.Texture is not { Length: > 0 })
+                _lipHoles.Add(CoveredParts.Inside(face, radius));
+            Rounded(lip, radius, UiColors.Darker(color, 0.4f) with { A = color.A }, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_lipHoles));
             if (outline > 0 && outlineColor.A > 0) Outline(lip, radius, outline, outlineColor);
         }
 
-        if (color.A > 0) Fill(image, face, radius, color, scale);
+        if (color.A > 0 && over is { } blend && !look.IsButton && image.FillDirection == FillDirection.None && image.Texture is not { Length: > 0 })
+        {
+            // The fill less the hole, then the hole in the colour of both.
+            _lipHoles.Clear();
+            _lipHoles.AddRange(covered);
+            _lipHoles.Add(blend.Hole);
+            Leaving(face, radius, color, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_lipHoles));
+            Rounded(blend.Hole, 0f, UiColors.Over(color, blend.Under), covered);
+        }
+        else if (color.A > 0) Fill(image, face, radius, color, scale, covered);
         if (look.Hovered && !look.Pressed && color.A > 0) Rounded(face, radius, new Color(255, 255, 255, 46));
         if (outline > 0 && outlineColor.A > 0) Outline(face, radius, outline, outlineColor);
 
@@ -65,7 +94,7 @@ internal sealed class ImagePainter
         return new Rect(face.Center.X - size / 2f, face.Center.Y - size / 2f, size, size);
     }
 
-    private void Fill(Image image, Rect rect, float radius, Color color, float scale)
+    private void Fill(Image image, Rect rect, float radius, Color color, float scale, ReadOnlySpan<Rect> covered)
     {
         if (image.FillDirection == FillDirection.Radial)
         {
@@ -80,10 +109,12 @@ internal sealed class ImagePainter
             // Square repeats of a fixed canvas size, so stripes keep their shape on any strip.
             var tile = TextureTile * scale;
             var source = new Rectangle(0, 0, texture.Width * part.Width / tile, texture.Height * part.Height / tile);
+            FlatFills.Pause();
             Raylib.DrawTexturePro(texture, source, Rl(part), System.Numerics.Vector2.Zero, 0f, UiColors.ToRaylib(color));
+            FlatFills.Resume();
             return;
         }
-        Rounded(part, float.Min(radius, float.Min(part.Width, part.Height) / 2f), color);
+        Rounded(part, float.Min(radius, float.Min(part.Width, part.Height) / 2f), color, covered);
     }
 
     private static void Pie(Image image, Rect rect, Color color)
@@ -95,17 +126,51 @@ internal sealed class ImagePainter
         Raylib.DrawCircleSector(rect.Center, float.Min(rect.Width, rect.Height) / 2f, start, end, Math.Max(8, (int)(sweep / 6f)), UiColors.ToRaylib(color));
     }
 
+    private static readonly List<Rect> Pieces = new();
+
+    /// <summary>A rounded fill less the whole-pixel <paramref name="holes"/> that fills drawn later cover: each piece left is cut out of the same shape.</summary>
+    public static void Rounded(Rect rect, float radius, Color color, ReadOnlySpan<Rect> holes)
+    {
+        if (holes.IsEmpty || rect.Width * rect.Height < CoveredParts.FromArea)
+        {
+            Rounded(rect, radius, color);
+            return;
+        }
+        Leaving(rect, radius, color, holes);
+    }
+
+    /// <summary>A rounded fill cut round <paramref name="holes"/>, however small.</summary>
+    private static void Leaving(Rect rect, float radius, Color color, ReadOnlySpan<Rect> holes)
+    {
+        Pieces.Clear();
+        CoveredParts.Pieces(rect, holes, Pieces);
+        FlatFills.Begin();
+        foreach (var piece in Pieces)
+        {
+            Raylib.BeginScissorMode((int)piece.X, (int)piece.Y, (int)piece.Width, (int)piece.Height);
+            Rounded(rect, radius, color);
+            Raylib.EndScissorMode();
+        }
+        FlatFills.End();
+    }
+
     public static void Rounded(Rect rect, float radius, Color color)
     {
-        var large = LargeFills.IsLarge(rect);
-        if (large) LargeFills.Begin();
+        FlatFills.Begin();
         if (radius <= 0.5f) Raylib.DrawRectangleRec(Rl(rect), UiColors.ToRaylib(color));
         else Raylib.DrawRectangleRounded(Rl(rect), Roundness(rect, radius), CornerSegments, UiColors.ToRaylib(color));
-        if (large) LargeFills.End();
+        FlatFills.End();
     }
 
     /// <summary>An outline inside the rect's edge, so outlined and plain rects line up.</summary>
     public static void Outline(Rect rect, float radius, float width, Color color)
+    {
+        FlatFills.Begin();
+        Ring(rect, radius, width, color);
+        FlatFills.End();
+    }
+
+    private static void Ring(Rect rect, float radius, float width, Color color)
     {
         // The library draws rounded outlines outside the rect it is given.
         var inner = new Rect(rect.X + width, rect.Y + width, rect.Width - 2f * width, rect.Height - 2f * width);

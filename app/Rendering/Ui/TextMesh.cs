@@ -14,7 +14,7 @@ internal sealed class TextMesh
 {
     private readonly List<(int Start, int Length)> _lines = new();
     private readonly List<Vector2> _origins = new();
-    private readonly List<(int Line, Vector2 At, int Start, int Count)> _runs = new();
+    private readonly List<(int Line, Vector2 At, bool WholeRoom, int Start, int Count)> _runs = new();
     private readonly List<GlyphQuad> _quads = new();
     private string _value = "";
     private FontFace? _face;
@@ -25,6 +25,9 @@ internal sealed class TextMesh
 
     public int LineCount => _lines.Count;
 
+    /// <summary>Counts the layouts: it changes whenever the text is laid out again.</summary>
+    public int Version { get; private set; }
+
     /// <summary>The top-left corner of line <paramref name="index"/>, on whole pixels.</summary>
     public Vector2 Origin(int index) => _origins[index];
 
@@ -33,6 +36,7 @@ internal sealed class TextMesh
     {
         if (_face == face && _size == size && _rect == rect && _wrap == wrap && _alignment == alignment && string.Equals(_value, value, StringComparison.Ordinal)) return;
         (_value, _face, _size, _rect, _wrap, _alignment) = (value, face, size, rect, wrap, alignment);
+        Version++;
         _runs.Clear();
         _quads.Clear();
         _origins.Clear();
@@ -44,17 +48,21 @@ internal sealed class TextMesh
         }
     }
 
-    /// <summary>The glyphs of line <paramref name="line"/> drawn from <paramref name="at"/>, laid out the first time they are asked for.</summary>
-    public ReadOnlySpan<GlyphQuad> Glyphs(int line, Vector2 at)
+    /// <summary>
+    /// The glyphs of line <paramref name="line"/> drawn from <paramref name="at"/>, laid out the
+    /// first time they are asked for; with <paramref name="wholeRoom"/>, rects that take in all
+    /// the room round each glyph (<see cref="FontFace.Layout"/>).
+    /// </summary>
+    public ReadOnlySpan<GlyphQuad> Glyphs(int line, Vector2 at, bool wholeRoom = false)
     {
         for (var i = 0; i < _runs.Count; i++)
         {
             var run = _runs[i];
-            if (run.Line == line && run.At == at) return CollectionsMarshal.AsSpan(_quads).Slice(run.Start, run.Count);
+            if (run.Line == line && run.At == at && run.WholeRoom == wholeRoom) return CollectionsMarshal.AsSpan(_quads).Slice(run.Start, run.Count);
         }
         var start = _quads.Count;
-        _face!.Layout(Line(line), at, _size, _quads);
-        _runs.Add((line, at, start, _quads.Count - start));
+        _face!.Layout(Line(line), at, _size, _quads, wholeRoom);
+        _runs.Add((line, at, wholeRoom, start, _quads.Count - start));
         return CollectionsMarshal.AsSpan(_quads).Slice(start, _quads.Count - start);
     }
 

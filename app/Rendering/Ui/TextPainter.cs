@@ -18,10 +18,14 @@ internal sealed class TextPainter : IDisposable
 
     private readonly FontLibrary _fonts;
     private readonly RimPass _rims = new();
+    private readonly TitlePictures _titles = new();
     // Held weakly, so a text's glyphs go with the text when its scene is unloaded.
     private readonly ConditionalWeakTable<Text, TextMesh> _meshes = new();
 
     public TextPainter(FontLibrary fonts) => _fonts = fonts;
+
+    /// <summary>Whether titles may be shown from pictures kept of them: drawing to the window, not into an off-screen picture of its own.</summary>
+    public bool KeepsTitles { get; set; }
 
     public void Draw(Text text, Rect rect, ButtonLook look, float scale)
     {
@@ -39,9 +43,22 @@ internal sealed class TextPainter : IDisposable
 
         var color = UiColors.Multiply(text.Color, look.Tint);
         var fakeBold = text.Bold && !_fonts.HasBold;
+        var titled = text.Shadow && text.FontSize >= RimFromSize && KeepsTitles;
         for (var i = 0; i < mesh.LineCount; i++)
         {
             var origin = mesh.Origin(i);
+            if (titled)
+            {
+                var step = _titles.Next(mesh, i, mesh.Version, UiColors.ToRaylib(color));
+                if (step == TitlePictures.Step.Shown) continue;
+                if (step == TitlePictures.Step.Picture && _titles.Begin(TitleBounds(mesh, i, origin, size, fakeBold)))
+                {
+                    DrawShadow(face, mesh, i, origin, size, text.FontSize, scale, color.A / 255f, fakeBold);
+                    Run(face, mesh, i, origin, UiColors.ToRaylib(color), fakeBold);
+                    _titles.End();
+                    continue;
+                }
+            }
             if (text.Shadow) DrawShadow(face, mesh, i, origin, size, text.FontSize, scale, color.A / 255f, fakeBold);
             Run(face, mesh, i, origin, UiColors.ToRaylib(color), fakeBold);
         }
@@ -60,8 +77,8 @@ internal sealed class TextPainter : IDisposable
             var r = RimRadius(size);
             if (RimPass.Fits(face, r, size))
             {
-                _rims.Draw(face, mesh.Glyphs(line, origin), size, r, rim);
-                if (fakeBold) _rims.Draw(face, mesh.Glyphs(line, origin + Vector2.UnitX), size, r, rim);
+                _rims.Draw(face, mesh.Glyphs(line, origin, wholeRoom: true), size, r, rim);
+                if (fakeBold) _rims.Draw(face, mesh.Glyphs(line, origin + Vector2.UnitX, wholeRoom: true), size, r, rim);
                 return;
             }
             for (var k = 0; k < RimPass.Directions; k++)
@@ -75,11 +92,35 @@ internal sealed class TextPainter : IDisposable
         Run(face, mesh, line, origin + new Vector2(offset * 0.6f, offset), UiColors.ToRaylib(UiColors.Shadow with { A = 170 }, alpha), fakeBold);
     }
 
+    /// <summary>Whole window pixels holding every layer of a title's line: its letters, the drop below them and the rim round them.</summary>
+    private static Raylib_cs.Rectangle TitleBounds(TextMesh mesh, int line, Vector2 origin, float size, bool fakeBold)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var glyph in mesh.Glyphs(line, origin, wholeRoom: true))
+        {
+            var d = glyph.Destination;
+            min = Vector2.Min(min, new Vector2(d.X, d.Y));
+            max = Vector2.Max(max, new Vector2(d.X + d.Width, d.Y + d.Height));
+        }
+        if (min.X > max.X) return default;
+        var reach = float.Ceiling(RimRadius(size)) + 1f;
+        min -= new Vector2(reach);
+        max += new Vector2(reach + (fakeBold ? 1f : 0f), reach + size * 0.085f);
+        min = new Vector2(float.Floor(min.X), float.Floor(min.Y));
+        max = new Vector2(float.Ceiling(max.X), float.Ceiling(max.Y));
+        return new Raylib_cs.Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
     private static void Run(FontFace face, TextMesh mesh, int line, Vector2 origin, Raylib_cs.Color color, bool fakeBold)
     {
         face.Draw(mesh.Glyphs(line, origin), color);
         if (fakeBold) face.Draw(mesh.Glyphs(line, origin + Vector2.UnitX), color);
     }
 
-    public void Dispose() => _rims.Dispose();
+    public void Dispose()
+    {
+        _rims.Dispose();
+        _titles.Dispose();
+    }
 }

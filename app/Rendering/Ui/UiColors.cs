@@ -21,6 +21,20 @@ internal static class UiColors
     /// <summary>What reads on top of a face: charcoal on light faces, white on dark or see-through ones.</summary>
     public static Color Contrast(Color face) => face.A >= 110 && Luminance(face) > 0.55f ? Charcoal : Color.White;
 
+    /// <summary>
+    /// One colour that blended once gives what <paramref name="under"/> blended and then
+    /// <paramref name="top"/> blended over it give, to within rounding.
+    /// </summary>
+    public static Color Over(Color top, Color under)
+    {
+        var a2 = top.A / 255f;
+        var a1 = under.A / 255f;
+        var a = 1f - (1f - a1) * (1f - a2);
+        if (a <= 0f) return new Color(0, 0, 0, 0);
+        byte Channel(byte t, byte u) => (byte)Math.Clamp(float.Round((t * a2 + u * a1 * (1f - a2)) / a), 0f, 255f);
+        return new Color(Channel(top.R, under.R), Channel(top.G, under.G), Channel(top.B, under.B), (byte)float.Round(a * 255f));
+    }
+
     public static Raylib_cs.Color ToRaylib(Color c, float alpha = 1f) =>
         new(c.R, c.G, c.B, (byte)Math.Clamp(float.Round(c.A * alpha), 0f, 255f));
 }

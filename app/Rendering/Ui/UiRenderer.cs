@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Diagnostics;
@@ -23,6 +24,10 @@ internal sealed class UiRenderer : IDisposable
     private readonly TextPainter _texts;
     private readonly GuiPainter _gui;
     private readonly NoticePainter _notices;
+    private readonly List<Rect> _covered = new();
+    private bool _leavesCovered;
+    // The card to be drawn next, straight over a sheet, and where the two go out as one.
+    private (SceneObject Object, ImagePainter.Blend Blend)? _over;
 
     /// <summary>Needs the window: fonts and textures go to the GPU as they are first drawn.</summary>
     public UiRenderer(ITextureSource textures, DebugLog log)
@@ -35,8 +40,15 @@ internal sealed class UiRenderer : IDisposable
         _notices = new NoticePainter(_fonts);
     }
 
-    public void Draw(Scene scene, IReadOnlyList<GuiCommand> gui, IReadOnlyList<string>? notices = null) =>
+    public void Draw(Scene scene, IReadOnlyList<GuiCommand> gui, IReadOnlyList<string>? notices = null)
+    {
+        // Only a frame drawn to the window keeps pictures of its titles: they are of window pixels.
+        _texts.KeepsTitles = true;
+        _leavesCovered = true;
         Draw(scene, gui, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), 1f, notices);
+        _texts.KeepsTitles = false;
+        _leavesCovered = false;
+    }
 
     /// <summary>
     /// The same into a target of <paramref name="window"/> pixels; the GUI, laid out in window
@@ -55,7 +67,15 @@ internal sealed class UiRenderer : IDisposable
     private void Node(SceneObject obj, Rect rect, Vector2 window, float scale)
     {
         var onWindow = ScreenFit.ToWindow(rect, window);
-        Components(obj, onWindow, scale);
+        _covered.Clear();
+        var over = _over is { } pending && ReferenceEquals(pending.Object, obj) ? pending.Blend : (ImagePainter.Blend?)null;
+        _over = null;
+        if (_leavesCovered && IsLargePlainFill(obj, onWindow))
+        {
+            Covering(obj, rect, window, scale);
+            Beneath(obj, rect, onWindow, window, scale);
+        }
+        Components(obj, onWindow, scale, over);
         if (obj.Find<Button>() is { IsFocused: true, IsLive: true }) FocusRing(obj, onWindow, scale);
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
@@ -67,7 +87,7 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    private void Components(SceneObject obj, Rect rect, float scale)
+    private void Components(SceneObject obj, Rect rect, float scale, ImagePainter.Blend? over)
     {
         var components = obj.Components;
         var look = ButtonLook.Of(obj);
@@ -79,7 +99,8 @@ internal sealed class UiRenderer : IDisposable
             switch (components[i])
             {
                 case Image { IsLive: true } image:
-                    label = _images.Draw(image, rect, face, look, scale, hasLabel);
+                    label = _images.Draw(image, rect, face, look, scale, hasLabel, CollectionsMarshal.AsSpan(_covered), over);
+                    over = null;
                     break;
                 case Text { IsLive: true } text:
                     _texts.Draw(text, label, look, scale);
@@ -87,6 +108,112 @@ internal sealed class UiRenderer : IDisposable
             }
         }
     }
+
+    private static bool IsLargePlainFill(SceneObject obj, Rect onWindow) =>
+        obj.Find<Image>() is { IsLive: true, FillDirection: FillDirection.None, Texture: not { Length: > 0 } }
+        && onWindow.Width * onWindow.Height >= CoveredParts.FromArea;
+
+    /// <summary>
+    /// The holes that opaque plain fills further down the tree of <paramref name="obj"/> (drawn after
+    /// it, over it) cover whole: a button's face and lip together, a plain image's own rect.
+    /// </summary>
+    private void Covering(SceneObject obj, Rect rect, Vector2 window, float scale)
+    {
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Owner;
+            if (!child.Active || child.IsDestroyed || child.Has<Canvas>()) continue;
+            var childRect = child.Find<UiRect>()?.Place(rect) ?? rect;
+            if (child.Find<Image>() is { IsLive: true, FillDirection: FillDirection.None, Texture: not { Length: > 0 } } image)
+            {
+                var look = ButtonLook.Of(child);
+                if (UiColors.Multiply(image.Color, look.Tint).A == 255)
+                {
+                    var onWindow = ScreenFit.ToWindow(childRect, window);
+                    var radius = image.CornerRadius * scale;
+                    var face = look.Face(onWindow, scale);
+                    var hole = CoveredParts.Inside(face, radius);
+                    if (look.IsButton)
+                    {
+                        var lip = look.Lip(onWindow, scale);
+                        // Face and lip overlap between their corners: together they cover from the face's top to the lip's bottom.
+                        if (face.Bottom - radius >= lip.Y + radius) hole = CoveredParts.Inside(new Rect(face.X, face.Y, face.Width, lip.Bottom - face.Y), radius);
+                    }
+                    if (hole.Width > 0) AddHole(hole);
+                }
+            }
+            Covering(child, childRect, window, scale);
+        }
+    }
+
+    /// <summary>
+    /// A square sheet (a dimming sheet) whose first child is a see-through plain card drawn
+    /// straight over it: in the card's middle both go out as one fill of both colours, so those
+    /// pixels are blended once instead of twice. The sheet leaves the middle out; the card is told.
+    /// </summary>
+    private void Beneath(SceneObject obj, Rect rect, Rect onWindow, Vector2 window, float scale)
+    {
+        var components = obj.Components;
+        Image? sheet = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image { IsLive: true } image when sheet is null: sheet = image; break;
+                case Image { IsLive: true }:
+                case Text { IsLive: true, Value.Length: > 0 }:
+                case Button { IsLive: true }:
+                    return;
+            }
+        }
+        if (sheet is null || sheet.CornerRadius * scale > 0.5f || (sheet.OutlineWidth > 0 && sheet.OutlineColor.A > 0) || sheet.Color.A is 0 or 255) return;
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var card = children[i].Owner;
+            if (!card.Active || card.IsDestroyed || card.Has<Canvas>()) continue;
+            if (FirstDrawn(card) is not { FillDirection: FillDirection.None, Texture: not { Length: > 0 }, Color.A: > 0 and < 255 } image || card.Has<Button>()) return;
+            var cardRect = ScreenFit.ToWindow(card.Find<UiRect>()?.Place(rect) ?? rect, window);
+            var hole = CoveredParts.Inside(cardRect, image.CornerRadius * scale);
+            var within = CoveredParts.Inside(onWindow, 0f);
+            if (hole.Width <= 0 || hole.X < within.X || hole.Y < within.Y || hole.Right > within.Right || hole.Bottom > within.Bottom) return;
+            if (_covered.Count >= CoveredParts.MaxHoles) _covered.RemoveAt(_covered.Count - 1);
+            _covered.Insert(0, hole);
+            _over = (card, new ImagePainter.Blend(hole, sheet.Color));
+            return;
+        }
+    }
+
+    private static Image? FirstDrawn(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image { IsLive: true } image: return image;
+                case Text { IsLive: true, Value.Length: > 0 }: return null;
+            }
+        }
+        return null;
+    }
+
+    // Keeps the largest holes only, so that a fill is cut into few pieces.
+    private void AddHole(Rect hole)
+    {
+        if (_covered.Count < CoveredParts.MaxHoles)
+        {
+            _covered.Add(hole);
+            return;
+        }
+        var smallest = 0;
+        for (var i = 1; i < _covered.Count; i++)
+            if (Area(_covered[i]) < Area(_covered[smallest])) smallest = i;
+        if (Area(hole) > Area(_covered[smallest])) _covered[smallest] = hole;
+    }
+
+    private static float Area(Rect r) => r.Width * r.Height;
 
     // A white ring with a dark rim around it, so that it reads on yellow and white buttons, dark panels and sky alike.
     private static void FocusRing(SceneObject obj, Rect rect, float scale)
@@ -115,6 +242,6 @@ internal sealed class UiRenderer : IDisposable
         _texts.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
-        LargeFills.Unload();
+        FlatFills.Unload();
     }
 }
