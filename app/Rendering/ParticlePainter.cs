@@ -171,7 +171,7 @@ internal sealed unsafe class ParticlePainter : IDisposable
             var (sin, cos) = float.SinCos(p.Rotation);
             var packed = (uint)(byte)colour.X | (uint)(byte)colour.Y << 8 | (uint)(byte)colour.Z << 16 | (uint)(byte)colour.W << 24;
             var vertex = new ParticleVertex(new Vector4(position, p.Size), new Vector2(cos, sin), packed);
-            var depth = Vector3.Dot(position - reach.View.Eye, reach.View.Forward);
+            var depth = reach.DepthOf(position);
             _sprites[_count] = new Sprite(vertex, material.Texture, material.Blend, round && reach.TakesPoint(position, depth, p.Size));
             // The sort is ascending, so the key is the negated depth.
             _depths[_count] = -depth;
