@@ -48,7 +48,7 @@ internal sealed class SceneRenderer : IDisposable
         _sky = SkyFor(_quality);
         _textures = new TextureCache(textures, log);
         _shadowTexture = TextureCache.Upload(BlobShadows.Picture());
-        _particles = new ParticlePainter(_textures, _meshes);
+        _particles = new ParticlePainter(_textures);
     }
 
     /// <summary>Makes a generated texture now rather than at its first draw.</summary>
@@ -175,7 +175,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
         }
         foreach (var call in _transparent) Issue(call, gameTime);
-        _particles.Draw(scene, view, look, _lit, _quality.ParticleShare);
+        _particles.Draw(scene, view, look, _fog, _quality.ParticleShare);
         Rlgl.EnableDepthMask();
         Rlgl.DisableShader();
         Raylib.EndMode3D();

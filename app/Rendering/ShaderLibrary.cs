@@ -15,6 +15,14 @@ internal static class ShaderLibrary
         return shader;
     }
 
+    /// <summary>The unlit particle program, as point sprites or as instanced quads.</summary>
+    public static Shader LoadParticle(bool points)
+    {
+        var form = points ? "#version 330\n#define POINTS\n" : "#version 330\n";
+        return Compile(Source("particle.vert").Replace("#version 330\n", form, StringComparison.Ordinal),
+            Source("particle.frag").Replace("#version 330\n", form, StringComparison.Ordinal));
+    }
+
     /// <summary>The sky dome's gradient.</summary>
     public static Shader LoadSky() => Compile(Source("sky.vert"), Source("sky.frag"));
 

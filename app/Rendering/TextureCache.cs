@@ -15,6 +15,7 @@ internal sealed class TextureCache : IDisposable
     private readonly DebugLog _log;
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<uint, Color> _means = new();
+    private readonly HashSet<uint> _round = new();
 
     public TextureCache(ITextureSource source, DebugLog log)
     {
@@ -33,13 +34,20 @@ internal sealed class TextureCache : IDisposable
         var image = _source.Create(name);
         if (image is null) _log.Write($"renderer: no generated texture named \"{name}\"; drawing plain colour");
         texture = image is null ? White : Upload(image);
-        if (image is not null) _means[texture.Id] = Mean(image);
+        if (image is not null)
+        {
+            _means[texture.Id] = Mean(image);
+            if (SpriteShape.IsRound(image)) _round.Add(texture.Id);
+        }
         _textures[name] = texture;
         return texture;
     }
 
     /// <summary>The mean colour of a texture's picture (white for plain), what it looks like from afar.</summary>
     public Color MeanOf(Texture2D texture) => _means.TryGetValue(texture.Id, out var mean) ? mean : Color.White;
+
+    /// <summary>Whether a texture's picture is empty outside its inscribed circle (<see cref="SpriteShape.IsRound"/>).</summary>
+    public bool IsRound(Texture2D texture) => _round.Contains(texture.Id);
 
     /// <summary>The plain average of every pixel, channel by channel.</summary>
     public static Color Mean(ImageData image)

@@ -70,6 +70,24 @@ public sealed class ParticleWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         Assert.InRange(low, high * 0.65, high * 1.3);
     }
 
+    [WindowFact]
+    public void Dust_reaches_the_edges_of_a_narrow_window()
+    {
+        // The clouds spread past both sides of a narrow window: the puffs whose centres lie just
+        // outside it still show their inner halves in the outermost columns.
+        var shot = Path.Combine(_folder, "narrow.png");
+        var script = Path.Combine(_folder, "narrow.script");
+        File.WriteAllLines(script, ["fail-on-content-error", "frames 2", "press enter", "wait 8", $"screenshot {shot}"]);
+        var run = Run("--scene", "Level5Dust", "--size", "360x600", "--seed", "7", "--script", script);
+
+        Assert.True(run.ExitCode == 0, run.All);
+        var png = PngReader.Read(shot);
+        Assert.Equal((360, 600), (png.Width, png.Height));
+        var left = Count(png, 0, 200, 6, 400, Dust);
+        var right = Count(png, 354, 200, 360, 400, Dust);
+        Assert.True(left > 80 && right > 80, $"{left} dust pixels in the leftmost columns, {right} in the rightmost");
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
