@@ -54,7 +54,7 @@ public class WorldRoomTests
             Assert.Equal(count - 1 - i, physics.OverlapCount);
             Assert.DoesNotContain(events, e => e.Contains($"Zone{i}:", StringComparison.Ordinal) || e.EndsWith($" Zone{i}", StringComparison.Ordinal));
             Assert.Equal(2 * (count - 1 - i), events.Count(e => e.Contains(": stay ", StringComparison.Ordinal)));
-            Assert.False(physics.Raycast(new Ray(new Vector3(i * 2f, 5f, 0f), -Vector3.UnitY), out var hit, includeZones: true) && hit.Collider.Owner.Name == $"Zone{i}");
+            Assert.False(physics.Raycast(new Ray(new Vector3(i * 2f, 5f, 0f), -Angles.Up), out var hit, includeZones: true) && hit.Collider.Owner.Name == $"Zone{i}");
         }
         Assert.Equal(1, physics.BodyCount);
 
