@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Roadcrew.App.Platform;
@@ -11,7 +10,8 @@ namespace Roadcrew.App.Platform;
 /// </summary>
 internal static unsafe class RendererFlush
 {
-    private static readonly delegate* unmanaged<void> Flush = Find();
+    // Found at the first flush, once the window is open; without it flushing is left to the swap.
+    private static readonly delegate* unmanaged<void> Flush = (delegate* unmanaged<void>)GlEntries.Find("glFlush");
 
     public static void Now()
     {
@@ -19,26 +19,5 @@ internal static unsafe class RendererFlush
         // The 2D batch may still hold vertices; they belong before the flush.
         Rlgl.DrawRenderBatchActive();
         Flush();
-    }
-
-    /// <summary>
-    /// The library's own loaded pointer (it calls the same entry for its own flushes), else the
-    /// system's GL library; without either, flushing is left to the swap.
-    /// </summary>
-    private static delegate* unmanaged<void> Find()
-    {
-        try
-        {
-            var library = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
-            if (NativeLibrary.TryGetExport(library, "glad_glFlush", out var slot) && *(nint*)slot != 0)
-                return (delegate* unmanaged<void>)*(nint*)slot;
-        }
-        catch (DllNotFoundException)
-        {
-        }
-        var system = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-        return NativeLibrary.TryLoad(system, out var gl) && NativeLibrary.TryGetExport(gl, "glFlush", out var entry)
-            ? (delegate* unmanaged<void>)entry
-            : null;
     }
 }

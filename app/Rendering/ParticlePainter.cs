@@ -66,7 +66,7 @@ internal sealed unsafe class ParticlePainter : IDisposable
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), projection);
         var right = Vector3.Normalize(Vector3.Cross(view.Forward, view.Up));
         var up = Vector3.Cross(right, view.Forward);
-        var reach = new PointReach(view, projection.M11, float.Abs(projection.M22), PointSprites.ViewportHeight(), _largestPoint);
+        var reach = new PointReach(view, projection.M11, float.Abs(projection.M22), PointSprites.ViewportHeight(Raylib.GetRenderHeight()), _largestPoint);
         Plan(scene, reach, share);
         if (_calls.Count == 0) return;
         Upload();

@@ -108,3 +108,16 @@ public class PointSpriteTests
         Assert.False(reach.TakesPoint(new Vector3(15, 2, -upEdge * 2.1f), 10f, 0.5f));
     }
 }
+
+public class PointlessRendererTests
+{
+    [Fact]
+    public void Where_the_renderer_draws_no_points_every_particle_goes_out_as_a_quad()
+    {
+        // A system without the point calls reports a largest point of 0.
+        var reach = new PointReach(new ViewPose(Vector3.Zero, new Vector3(0, 0, 1), new Vector3(0, 1, 0), 60f, 0.1f, 500f),
+            1f, 1.7f, 720, 0f);
+        foreach (var size in new[] { 0.05f, 0.5f, 2f })
+            Assert.False(reach.TakesPoint(new Vector3(0, 0, 10), 10f, size));
+    }
+}
