@@ -1,3 +1,4 @@
+using System.Text;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Frame;
 using Roadcrew.Engine.UI;
@@ -18,10 +19,21 @@ public sealed class BestTimeRecorder : Script, IStartHook, IFrameStep
     public string TimeFormat = "Job done in {0}. Your best: {1}";
     public string NewBestFormat = "Job done in {0}: a new best time!";
 
+    // The sentence is put together in room made at the start: the level's completion makes no string.
+    private const int Room = 96;
+    private readonly char[] _sentence = new char[Room];
+    private CompositeFormat? _timeFormat;
+    private CompositeFormat? _newBestFormat;
     private float _start;
     private bool _done;
 
-    public void OnStart() => _start = Countdown!.time;
+    public void OnStart()
+    {
+        _start = Countdown!.time;
+        _timeFormat = CompositeFormat.Parse(TimeFormat);
+        _newBestFormat = CompositeFormat.Parse(NewBestFormat);
+        Readout?.MakeRoom(Room);
+    }
 
     public void FrameStep()
     {
@@ -31,9 +43,10 @@ public sealed class BestTimeRecorder : Script, IStartHook, IFrameStep
         var level = Scenes.CurrentBuildIndex;
         var best = LevelRecords.Offer(Runtime.Records, level, taken);
         var shown = LevelRecords.Format(taken);
-        Readout!.Value = best
-            ? string.Format(NewBestFormat, shown)
-            : string.Format(TimeFormat, shown, LevelRecords.Format(LevelRecords.BestTime(Runtime.Records, level) ?? taken));
+        var bestShown = best ? shown : LevelRecords.Format(LevelRecords.BestTime(Runtime.Records, level) ?? taken);
+        var format = best ? _newBestFormat! : _timeFormat!;
+        if (_sentence.AsSpan().TryWrite(null, format, out var length, shown, bestShown)) Readout!.Write(_sentence.AsSpan(0, length));
+        else Readout!.Value = string.Format(null, format, shown, bestShown);
         Log($"level time {shown}{(best ? " (best)" : "")}");
     }
 }

@@ -21,13 +21,14 @@ internal static class TextLayout
     /// last space that keeps it within <paramref name="width"/>. A word wider than the rect keeps
     /// a line to itself rather than being cut.
     /// </summary>
-    public static void Lines(string text, bool wrap, float width, TextMeasure measure, List<(int Start, int Length)> into)
+    public static void Lines(ReadOnlySpan<char> text, bool wrap, float width, TextMeasure measure, List<(int Start, int Length)> into)
     {
         into.Clear();
         var start = 0;
         while (true)
         {
-            var end = text.IndexOf('\n', start);
+            var next = text[start..].IndexOf('\n');
+            var end = next < 0 ? -1 : start + next;
             var paragraphEnd = end < 0 ? text.Length : end;
             if (wrap) Wrap(text, start, paragraphEnd, width, measure, into);
             else into.Add((start, paragraphEnd - start));
@@ -36,7 +37,7 @@ internal static class TextLayout
         }
     }
 
-    private static void Wrap(string text, int start, int end, float width, TextMeasure measure, List<(int, int)> into)
+    private static void Wrap(ReadOnlySpan<char> text, int start, int end, float width, TextMeasure measure, List<(int, int)> into)
     {
         var lineStart = start;
         while (true)
@@ -45,10 +46,11 @@ internal static class TextLayout
             var cut = lineStart;
             while (cut < end)
             {
-                var space = text.IndexOf(' ', cut, end - cut);
+                var found = text[cut..end].IndexOf(' ');
+                var space = found < 0 ? -1 : cut + found;
                 var wordEnd = space < 0 ? end : space;
                 // The first word always stays on its line, however wide it is.
-                if (lineEnd > lineStart && measure(text.AsSpan(lineStart, wordEnd - lineStart)) > width) break;
+                if (lineEnd > lineStart && measure(text.Slice(lineStart, wordEnd - lineStart)) > width) break;
                 lineEnd = wordEnd;
                 cut = wordEnd + 1;
             }

@@ -16,7 +16,9 @@ internal sealed class TextMesh
     private readonly List<Vector2> _origins = new();
     private readonly List<(int Line, Vector2 At, bool WholeRoom, int Start, int Count)> _runs = new();
     private readonly List<GlyphQuad> _quads = new();
-    private string _value = "";
+    // A copy of the characters laid out, kept to tell the next frame's text from this one.
+    private char[] _value = [];
+    private int _length;
     private FontFace? _face;
     private float _size;
     private Rect _rect;
@@ -32,15 +34,18 @@ internal sealed class TextMesh
     public Vector2 Origin(int index) => _origins[index];
 
     /// <summary>Lays the text out again unless it is already laid out for exactly these.</summary>
-    public void Update(string value, FontFace face, float size, Rect rect, bool wrap, TextAlignment alignment)
+    public void Update(ReadOnlySpan<char> value, FontFace face, float size, Rect rect, bool wrap, TextAlignment alignment)
     {
-        if (_face == face && _size == size && _rect == rect && _wrap == wrap && _alignment == alignment && string.Equals(_value, value, StringComparison.Ordinal)) return;
-        (_value, _face, _size, _rect, _wrap, _alignment) = (value, face, size, rect, wrap, alignment);
+        if (_face == face && _size == size && _rect == rect && _wrap == wrap && _alignment == alignment && value.SequenceEqual(_value.AsSpan(0, _length))) return;
+        (_face, _size, _rect, _wrap, _alignment) = (face, size, rect, wrap, alignment);
+        if (value.Length > _value.Length) _value = new char[value.Length];
+        value.CopyTo(_value);
+        _length = value.Length;
         Version++;
         _runs.Clear();
         _quads.Clear();
         _origins.Clear();
-        TextLayout.Lines(value, wrap, rect.Width, span => face.Measure(span, size), _lines);
+        TextLayout.Lines(_value.AsSpan(0, _length), wrap, rect.Width, span => face.Measure(span, size), _lines);
         for (var i = 0; i < _lines.Count; i++)
         {
             var origin = TextLayout.LineOrigin(rect, alignment, size, i, _lines.Count, face.Measure(Line(i), size));

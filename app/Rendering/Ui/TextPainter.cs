@@ -29,7 +29,7 @@ internal sealed class TextPainter : IDisposable
 
     public void Draw(Text text, Rect rect, ButtonLook look, float scale)
     {
-        var value = text.Value;
+        var value = text.Chars;
         if (value.Length == 0) return;
         var size = text.FontSize * scale;
         if (size < 1f) return;
