@@ -30,6 +30,8 @@ internal sealed class FrameStatistics
     /// <summary>The figures on one line; <paramref name="processorSeconds"/> is the processor time all threads spent on the frames.</summary>
     public string Summary(double processorSeconds)
     {
+        // A run that ends within its warm-up has nothing to report; "Infinity fps" would read as a figure.
+        if (_count == 0) return "frames: 0, nothing timed: the run ended within its warm-up";
         var median = Percentile(0.5);
         var p95 = Percentile(0.95);
         var perFrame = _count == 0 ? 0 : processorSeconds / _count;

@@ -19,6 +19,14 @@ public class FrameStatisticsTests
     }
 
     [Fact]
+    public void A_run_that_timed_no_frame_says_so_instead_of_giving_figures()
+    {
+        var summary = new FrameStatistics(10).Summary(0.5);
+        Assert.Equal("frames: 0, nothing timed: the run ended within its warm-up", summary);
+        Assert.DoesNotContain("Infinity", summary, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Frames_beyond_the_count_asked_for_are_not_counted()
     {
         var stats = new FrameStatistics(2);
