@@ -25,6 +25,8 @@ internal sealed class CommandLine
                                 with --script: time the script's first N frames after its warm-up
           --bench-warmup N      with --bench-frames: frames left untimed first (default 30); a few
                                 hundred let the runtime finish compiling the frame's code
+          --draw-afresh         draw the whole 3D view every frame, never from a kept picture of
+                                what did not change (to measure the drawing itself)
           --script FILE         play a test script (docs/scripted-input.md) at a fixed frame time,
                                 in the window, or without one with --headless
           --headless            run without a window (needs --script)
@@ -50,6 +52,7 @@ internal sealed class CommandLine
     public int BenchWarmUp { get; private init; } = FrameMeasure.DefaultWarmUp;
     public string? Settings { get; private init; }
     public bool ReportStartup { get; private init; }
+    public bool DrawAfresh { get; private init; }
     public Roadcrew.Engine.Settings.Quality? Quality { get; private init; }
     public (int Width, int Height)? Size { get; private init; }
 
@@ -68,6 +71,7 @@ internal sealed class CommandLine
         var warmUpGiven = false;
         string? settings = null;
         var reportStartup = false;
+        var drawAfresh = false;
         Roadcrew.Engine.Settings.Quality? quality = null;
         (int, int)? size = null;
 
@@ -87,6 +91,7 @@ internal sealed class CommandLine
                 case "--dev": developer = true; break;
                 case "--no-vsync": vsync = false; break;
                 case "--report-startup": reportStartup = true; break;
+                case "--draw-afresh": drawAfresh = true; break;
                 case "--settings": settings = Value(); if (settings is null) return Fail(arg, "a folder", out error); break;
                 case "--quality":
                     if (!Enum.TryParse<Roadcrew.Engine.Settings.Quality>(Value(), ignoreCase: true, out var q) || !Enum.IsDefined(q))
@@ -157,6 +162,7 @@ internal sealed class CommandLine
             BenchWarmUp = benchWarmUp,
             Settings = settings,
             ReportStartup = reportStartup,
+            DrawAfresh = drawAfresh,
             Quality = quality,
             Size = size,
         };

@@ -8,7 +8,9 @@ namespace Roadcrew.App.Rendering;
 /// One frame's shapes sorted for drawing: those in view, opaque ones grouped by shape kind, level
 /// of detail and surface, so a group draws in one instanced call whatever its size;
 /// transparent and pulsing ones listed farthest first; and what the blob shadows need (the
-/// shapes that cast one, the flat shapes they can fall on, in view or not). The lists are kept
+/// shapes that cast one, the flat shapes they can fall on, in view or not). Asked to, it also
+/// keeps the opaque shapes that stand where they stood the frame before apart from those that
+/// moved, so that a still view can keep the picture of what stands still. The lists are kept
 /// between frames, so a steady scene allocates nothing.
 /// </summary>
 internal sealed class DrawBatch
@@ -19,7 +21,7 @@ internal sealed class DrawBatch
     /// <summary>Past this many materials met in one scene, the by-material index starts afresh.</summary>
     private const int MaterialsKept = 4096;
 
-    private readonly Dictionary<(ShapeKind, Detail, Surface), Group> _groupIndex = new();
+    private readonly Dictionary<(ShapeKind, Detail, Surface, bool), Group> _groupIndex = new();
     // A group found by its surface costs a hash of the texture's name per shape; found through
     // the shape's material it costs one reference, and the surface is checked in case it changed.
     private readonly Dictionary<Material, MaterialGroups> _byMaterial = new(ReferenceEqualityComparer.Instance);
@@ -27,6 +29,8 @@ internal sealed class DrawBatch
     private readonly List<Item> _transparent = new();
     private readonly List<Placed> _casters = new();
     private readonly List<Placed> _grounds = new();
+    // Where each opaque shape stood when last collected with the still ones kept apart.
+    private readonly Dictionary<Shape, Matrix4x4> _lastWorlds = new(ReferenceEqualityComparer.Instance);
     private Scene? _scene;
 
     /// <summary>Opaque groups in the order their first shape was met; some may be empty this frame.</summary>
@@ -41,8 +45,12 @@ internal sealed class DrawBatch
     /// <summary>Live opaque boxes and planes that a blob shadow can fall on.</summary>
     public IReadOnlyList<Placed> Grounds => _grounds;
 
-    /// <summary>Sorts the live shapes of <paramref name="scene"/>; pulsing materials show <paramref name="pulse"/> (0…1) of their alpha.</summary>
-    public void Collect(Scene scene, ViewVolume view, float pulse)
+    /// <summary>
+    /// Sorts the live shapes of <paramref name="scene"/>; pulsing materials show <paramref name="pulse"/>
+    /// (0…1) of their alpha. With <paramref name="keepStillApart"/>, an opaque shape whose world
+    /// matrix is the one it had when last collected so goes to a group of its own (<see cref="Group.Still"/>).
+    /// </summary>
+    public void Collect(Scene scene, ViewVolume view, float pulse, bool keepStillApart = false)
     {
         if (!ReferenceEquals(scene, _scene))
         {
@@ -50,14 +58,17 @@ internal sealed class DrawBatch
             _groupIndex.Clear();
             _byMaterial.Clear();
             _groups.Clear();
+            _lastWorlds.Clear();
             _scene = scene;
         }
+        var shapes = scene.All<Shape>();
+        // Shapes destroyed in play leave their entries behind; starting afresh costs one frame's sorting.
+        if (_lastWorlds.Count > 2 * shapes.Count + 64) _lastWorlds.Clear();
         foreach (var group in _groups) group.Clear();
         _transparent.Clear();
         _casters.Clear();
         _grounds.Clear();
 
-        var shapes = scene.All<Shape>();
         for (var i = 0; i < shapes.Count; i++)
         {
             var shape = shapes[i];
@@ -74,7 +85,7 @@ internal sealed class DrawBatch
                 if (material.IsTransparent || material.Pulse)
                     _transparent.Add(new Item(shape.Kind, detail, Surface.Of(material), world, colour, distance, i));
                 else
-                    GroupOf(shape.Kind, detail, material).Add(world, colour);
+                    GroupOf(shape.Kind, detail, material, keepStillApart && StoodStill(shape, world)).Add(world, colour);
             }
 
             if (shape.BlobShadow)
@@ -91,23 +102,31 @@ internal sealed class DrawBatch
         _transparent.Sort(FarthestFirst);
     }
 
-    private Group GroupOf(ShapeKind kind, Detail detail, Material material)
+    private bool StoodStill(Shape shape, in Matrix4x4 world)
+    {
+        ref var last = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_lastWorlds, shape, out var known);
+        var still = known && last == world;
+        last = world;
+        return still;
+    }
+
+    private Group GroupOf(ShapeKind kind, Detail detail, Material material, bool still)
     {
         var surface = Surface.Of(material);
         if (!_byMaterial.TryGetValue(material, out var groups) || groups.Surface != surface)
         {
             if (_byMaterial.Count >= MaterialsKept) _byMaterial.Clear();
-            groups = new MaterialGroups(surface, new Group?[Kinds * Details]);
+            groups = new MaterialGroups(surface, new Group?[Kinds * Details * 2]);
             _byMaterial[material] = groups;
         }
-        return groups.Slots[(int)kind * Details + (int)detail] ??= GroupOf(kind, detail, surface);
+        return groups.Slots[((int)kind * Details + (int)detail) * 2 + (still ? 1 : 0)] ??= GroupOf(kind, detail, surface, still);
     }
 
-    private Group GroupOf(ShapeKind kind, Detail detail, Surface surface)
+    private Group GroupOf(ShapeKind kind, Detail detail, Surface surface, bool still)
     {
-        if (_groupIndex.TryGetValue((kind, detail, surface), out var group)) return group;
-        group = new Group(kind, detail, surface);
-        _groupIndex[(kind, detail, surface)] = group;
+        if (_groupIndex.TryGetValue((kind, detail, surface, still), out var group)) return group;
+        group = new Group(kind, detail, surface, still);
+        _groupIndex[(kind, detail, surface, still)] = group;
         _groups.Add(group);
         return group;
     }
@@ -119,7 +138,7 @@ internal sealed class DrawBatch
     };
 
     /// <summary>Opaque shapes of one kind, detail and surface: their world matrices and colours.</summary>
-    public sealed class Group(ShapeKind kind, Detail detail, Surface surface)
+    public sealed class Group(ShapeKind kind, Detail detail, Surface surface, bool still = false)
     {
         private Matrix4x4[] _worlds = new Matrix4x4[8];
         private Color[] _colours = new Color[8];
@@ -127,6 +146,10 @@ internal sealed class DrawBatch
         public ShapeKind Kind { get; } = kind;
         public Detail Detail { get; } = detail;
         public Surface Surface { get; } = surface;
+
+        /// <summary>Whether its shapes stood where they stood when last collected with the still ones kept apart.</summary>
+        public bool Still { get; } = still;
+
         public int Count { get; private set; }
         public ReadOnlySpan<Matrix4x4> Worlds => _worlds.AsSpan(0, Count);
         public ReadOnlySpan<Color> Colours => _colours.AsSpan(0, Count);

@@ -10,11 +10,11 @@ namespace Roadcrew.App.Rendering;
 /// </summary>
 internal sealed class KeptView : IDisposable
 {
-    private RenderTexture2D _target;
+    private readonly WindowTarget _target = new();
     private bool _holds;
 
     /// <summary>Whether a picture of <paramref name="width"/> × <paramref name="height"/> is kept.</summary>
-    public bool Holds(int width, int height) => _holds && _target.Texture.Width == width && _target.Texture.Height == height;
+    public bool Holds(int width, int height) => _holds && _target.Fits(width, height);
 
     /// <summary>
     /// Sends the drawing that follows into the target, to be kept, to be drawn top row first
@@ -23,15 +23,9 @@ internal sealed class KeptView : IDisposable
     /// </summary>
     public bool BeginKeep(int width, int height)
     {
-        if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
-        {
-            Release();
-            _target = Raylib.LoadRenderTexture(width, height);
-        }
-        if (_target.Id == 0) return false;
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginTextureMode(_target);
-        return true;
+        if (_target.Begin(width, height)) return true;
+        _holds = false;
+        return false;
     }
 
     /// <summary>Keeps what was drawn since <see cref="BeginKeep"/> and shows it.</summary>
@@ -45,13 +39,13 @@ internal sealed class KeptView : IDisposable
     /// <summary>Puts the kept picture over the whole window.</summary>
     public void Show()
     {
-        var width = _target.Texture.Width;
-        var height = _target.Texture.Height;
+        var width = _target.Width;
+        var height = _target.Height;
         Rlgl.DrawRenderBatchActive();
         // The 3D view leaves its own alpha in the target; the window must get it as drawn, not blended.
         Rlgl.DisableColorBlend();
         // Drawn top row first (see BeginKeep), so read the right way up as it is.
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, width, height), new Rectangle(0, 0, width, height), default, 0f, Color.White);
+        Raylib.DrawTexturePro(_target.Target.Texture, new Rectangle(0, 0, width, height), new Rectangle(0, 0, width, height), default, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -59,12 +53,9 @@ internal sealed class KeptView : IDisposable
     /// <summary>The next frame draws afresh.</summary>
     public void Forget() => _holds = false;
 
-    private void Release()
+    public void Dispose()
     {
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        _target = default;
+        _target.Dispose();
         _holds = false;
     }
-
-    public void Dispose() => Release();
 }

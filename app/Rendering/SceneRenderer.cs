@@ -13,7 +13,8 @@ namespace Roadcrew.App.Rendering;
 /// detail and surface (ground planes last, so hidden ground is never shaded), the sky where they
 /// left room, then blob shadows, then transparent shapes farthest first, then particles. Meshes, textures and
 /// shaders are made once and shared for the life of the window; the frame's instances go to the
-/// GPU in one upload.
+/// GPU in one upload. Under a still view, what stands still is kept as a picture with its depth
+/// and only what moves is drawn over it (<see cref="StillBackground"/>).
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -32,6 +33,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly InstanceBuffer _instances = new();
     private readonly FrameSignature _signature = new();
     private readonly KeptView _kept = new();
+    private readonly StillBackground _still = new();
+    private ViewPose? _lastView;
     private readonly ParticlePainter _particles;
     private readonly List<DrawCall> _opaque = new();
     private readonly List<DrawCall> _transparent = new();
@@ -80,32 +83,37 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The same into a target of <paramref name="width"/> × <paramref name="height"/> pixels (an enlarged screenshot).</summary>
     public void Draw(Scene scene, double gameTime, int width, int height)
     {
-        if (Plan(scene, gameTime, width, height) is { } frame) Paint(scene, frame, gameTime);
+        if (Plan(scene, gameTime, width, height, keepStillApart: false) is { } frame) Paint(scene, frame, gameTime);
         else Raylib.ClearBackground(NoCamera);
     }
 
     /// <summary>
     /// The same over the whole window, showing the last picture again instead when nothing it is
     /// drawn from has changed since the frame before (time frozen under a pop-up, the camera
-    /// still): the software renderer then shades only the UI over it.
+    /// still): the software renderer then shades only the UI over it. Under a still view in
+    /// which some shapes move, the kept background stands in for what stands still.
     /// </summary>
     public void DrawKept(Scene scene, double gameTime)
     {
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
-        if (Plan(scene, gameTime, width, height) is not { } frame)
+        if (Plan(scene, gameTime, width, height, keepStillApart: _still.CanKeep) is not { } frame)
         {
             _signature.Forget();
             _kept.Forget();
+            _still.Signature.Forget();
+            _still.Forget();
             Raylib.ClearBackground(NoCamera);
             return;
         }
         Sign(scene, frame, gameTime, width, height);
+        var background = frame.StillApart && SignStill(frame, gameTime, width, height);
         if (!_signature.SameAsBefore)
         {
             // Still moving: drawn straight to the window, the copy would only cost more.
             _kept.Forget();
-            Paint(scene, frame, gameTime);
+            if (background) PaintOverStill(scene, frame, gameTime, width, height);
+            else Paint(scene, frame, gameTime);
         }
         else if (_kept.Holds(width, height)) _kept.Show();
         else
@@ -116,7 +124,56 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private Frame? Plan(Scene scene, double gameTime, int width, int height)
+    /// <summary>
+    /// Paints the frame from the kept background where there is one, keeping it first when there
+    /// is not: the moving shapes and everything blended then go over it.
+    /// </summary>
+    private void PaintOverStill(Scene scene, Frame frame, double gameTime, int width, int height)
+    {
+        if (_still.Holds(width, height) && _still.Show())
+        {
+            Paint(scene, frame, gameTime, layers: Layers.OverStill);
+            return;
+        }
+        if (_still.BeginKeep(width, height))
+        {
+            Paint(scene, frame, gameTime, upsideDown: true, layers: Layers.Still);
+            if (_still.EndKeep())
+            {
+                Paint(scene, frame, gameTime, layers: Layers.OverStill, upload: false);
+                return;
+            }
+        }
+        Paint(scene, frame, gameTime);
+    }
+
+    /// <summary>
+    /// Writes down everything the still background is drawn from; true when it is the frame
+    /// before's, so the kept one may stand in for it. A different one is forgotten.
+    /// </summary>
+    private bool SignStill(Frame frame, double gameTime, int width, int height)
+    {
+        var s = _still.Signature;
+        s.Begin();
+        var look = frame.Look;
+        s.Add((width, height, frame.View, frame.Aspect, _fog, _quality, _skyCoveredBelow));
+        s.Add((look.SunDirection, look.SunColor, look.Ambient, look.SkyTop, look.SkyHorizon, look.FogColor));
+        var instances = _instances.Instances;
+        foreach (var call in _opaque)
+        {
+            if (!call.Still) continue;
+            // Where the call's instances sit in the frame's buffer is no part of the picture.
+            var surface = call.Surface;
+            s.Add((call.Kind, call.Detail, call.Texture.Id, surface.Tiling, surface.Scroll, surface.Lit, call.Count));
+            s.Add(instances.Slice(call.First, call.Count));
+            if (surface.Scroll != Vector2.Zero) s.Add(gameTime);
+        }
+        if (s.SameAsBefore) return true;
+        _still.Forget();
+        return false;
+    }
+
+    private Frame? Plan(Scene scene, double gameTime, int width, int height, bool keepStillApart)
     {
         var camera = Camera.Active(scene);
         if (camera is null) return null;
@@ -128,12 +185,16 @@ internal sealed class SceneRenderer : IDisposable
         // Past the fog's end everything is fog colour, so a closer fog lets the far side go undrawn.
         if (quality.FogScale < 1f) view = view with { Far = float.Max(view.Near * 2f, float.Min(view.Far, fog.End)) };
 
-        _batch.Collect(scene, new ViewVolume(view, aspect, height * quality.DetailScale), Pulse(gameTime));
+        // Still shapes are kept apart only under a view as still as the frame before's: otherwise the
+        // background changes anyway, and splitting the groups would cost draw calls for nothing.
+        var stillApart = keepStillApart && _lastView == view;
+        _lastView = keepStillApart ? view : null;
+        _batch.Collect(scene, new ViewVolume(view, aspect, height * quality.DetailScale), Pulse(gameTime), stillApart);
         if (quality.Shadows) _shadows.Place(_batch);
         _fog = fog;
         _skyCoveredBelow = SkyCoveredBelow(view, aspect);
         PlanCalls();
-        return new Frame(look, view, aspect);
+        return new Frame(look, view, aspect, stillApart);
     }
 
     /// <summary>How high up the ground planes of this frame hide the sky all round the eye, in degrees of elevation.</summary>
@@ -149,22 +210,45 @@ internal sealed class SceneRenderer : IDisposable
         return covered;
     }
 
+    /// <summary>What a paint of the view draws.</summary>
+    private enum Layers
+    {
+        /// <summary>The whole view.</summary>
+        All,
+        /// <summary>The still background: the opaque shapes that stood still, and the sky.</summary>
+        Still,
+        /// <summary>The rest, over the background already in the window: no clearing, no sky.</summary>
+        OverStill,
+    }
+
     /// <param name="upsideDown">
     /// Draws the view top row first, as the window itself is stored, into a kept target: the
     /// rasterizer then meets every triangle as it does in the window and shades the same pixels.
     /// </param>
-    private void Paint(Scene scene, Frame frame, double gameTime, bool upsideDown = false)
+    /// <param name="upload">False for a second paint of the same frame, whose instances are on the GPU already.</param>
+    private void Paint(Scene scene, Frame frame, double gameTime, bool upsideDown = false, Layers layers = Layers.All, bool upload = true)
     {
-        var (look, view, aspect) = frame;
-        Raylib.ClearBackground(new Raylib_cs.Color(look.FogColor.R, look.FogColor.G, look.FogColor.B, (byte)255));
+        var (look, view, aspect, _) = frame;
+        if (layers != Layers.OverStill) Raylib.ClearBackground(new Raylib_cs.Color(look.FogColor.R, look.FogColor.G, look.FogColor.B, (byte)255));
         Begin3D(view, aspect, upsideDown);
-        _instances.Upload();
+        if (upload) _instances.Upload();
         BeginLit(look, view);
         // Opaque surfaces need no blending, and blending costs a read of every pixel written.
         Rlgl.DisableColorBlend();
-        foreach (var call in _opaque) Issue(call, gameTime, colourOnly: true);
-        _sky.Draw(look, view, _skyCoveredBelow);
+        foreach (var call in _opaque)
+            if (layers == Layers.All || call.Still == (layers == Layers.Still))
+                Issue(call, gameTime, colourOnly: true);
+        if (layers != Layers.OverStill) _sky.Draw(look, view, _skyCoveredBelow);
         Rlgl.EnableColorBlend();
+        if (layers != Layers.Still) PaintBlended(scene, look, view, gameTime);
+        Rlgl.DisableShader();
+        Raylib.EndMode3D();
+        if (upsideDown) Rlgl.SetCullFace(CullBack);
+    }
+
+    /// <summary>Blob shadows, see-through shapes and particles, over the opaque view, depth tested but not written.</summary>
+    private void PaintBlended(Scene scene, SceneLook look, ViewPose view, double gameTime)
+    {
 
         BeginLit(look, view);
         Rlgl.DisableDepthMask();
@@ -177,9 +261,6 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var call in _transparent) Issue(call, gameTime);
         _particles.Draw(scene, view, look, _fog, _quality.ParticleShare);
         Rlgl.EnableDepthMask();
-        Rlgl.DisableShader();
-        Raylib.EndMode3D();
-        if (upsideDown) Rlgl.SetCullFace(CullBack);
     }
 
     /// <summary>Writes down everything the frame's picture is drawn from, so that an unchanged frame can be told.</summary>
@@ -232,7 +313,7 @@ internal sealed class SceneRenderer : IDisposable
                 var worlds = group.Worlds;
                 var colours = group.Colours;
                 for (var i = 0; i < worlds.Length; i++) _instances.Add(worlds[i], colours[i]);
-                _opaque.Add(new DrawCall(group.Kind, group.Detail, group.Surface, _textures.Get(group.Surface.Texture), first, worlds.Length));
+                _opaque.Add(new DrawCall(group.Kind, group.Detail, group.Surface, _textures.Get(group.Surface.Texture), first, worlds.Length, group.Still));
             }
         _opaque.Sort(BySurface);
 
@@ -355,6 +436,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _kept.Dispose();
+        _still.Dispose();
         Raylib.UnloadTexture(_shadowTexture);
         _particles.Dispose();
         _instances.Dispose();
@@ -365,7 +447,8 @@ internal sealed class SceneRenderer : IDisposable
         _lit.Dispose();
     }
 
-    private readonly record struct Frame(SceneLook Look, ViewPose View, float Aspect);
+    /// <param name="StillApart">Whether the opaque calls tell the shapes that stood still from those that moved.</param>
+    private readonly record struct Frame(SceneLook Look, ViewPose View, float Aspect, bool StillApart);
 
-    private readonly record struct DrawCall(ShapeKind Kind, Detail Detail, Surface Surface, Texture2D Texture, int First, int Count);
+    private readonly record struct DrawCall(ShapeKind Kind, Detail Detail, Surface Surface, Texture2D Texture, int First, int Count, bool Still = false);
 }

@@ -189,6 +189,7 @@ internal sealed class GameWindow : IDisposable
         if (_renderer is not null && _loading.Done)
         {
             if (_quality.ViewScale < 1f) _view.Draw(_quality.ViewScale, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _draw3D);
+            else if (_options.DrawAfresh) _renderer.Draw(_runtime.Scene, _runtime.Clock.Now.GameTime);
             else _renderer.DrawKept(_runtime.Scene, _runtime.Clock.Now.GameTime);
             RendererFlush.Now();
         }

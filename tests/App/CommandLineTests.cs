@@ -69,6 +69,7 @@ public class CommandLineTests
         Assert.Equal(("drive.script", 600, 30), (options.Script, options.BenchFrames, options.BenchWarmUp));
         Assert.Equal(250, Parse("--bench-frames", "400", "--bench-warmup", "250").BenchWarmUp);
         Assert.Equal(0, Parse("--bench-warmup", "0", "--bench-frames", "400").BenchWarmUp);
+        Assert.Equal((true, false), (Parse("--draw-afresh").DrawAfresh, Parse("--bench-frames", "400").DrawAfresh));
     }
 
     [Theory]

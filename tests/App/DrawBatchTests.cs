@@ -156,4 +156,47 @@ public class DrawBatchTests
         Assert.Equal([(1, "rough-stone", Vector2.One), (1, "grass", new Vector2(4, 4))],
             Drawn(batch).Select(g => (g.Count, g.Surface.Texture, g.Surface.Tiling)).OrderByDescending(g => g.Item2).ToArray());
     }
+    /// <summary>What moves between collections, and whether each collection keeps the still shapes apart.</summary>
+    public enum StillCase
+    {
+        FirstCollection,
+        NothingMoved,
+        OneMoved,
+        OneTurnedInPlace,
+        NotAskedToKeepApart,
+        AfterAFrameNotKeptApart,
+    }
+
+    [Theory]
+    [InlineData(StillCase.FirstCollection, "")]
+    [InlineData(StillCase.NothingMoved, "A B C")]
+    [InlineData(StillCase.OneMoved, "A C")]
+    [InlineData(StillCase.OneTurnedInPlace, "A C")]
+    [InlineData(StillCase.NotAskedToKeepApart, "")]
+    [InlineData(StillCase.AfterAFrameNotKeptApart, "A B C")]
+    public void Shapes_that_stood_still_since_the_last_collection_are_kept_apart_from_those_that_moved(StillCase @case, string still)
+    {
+        var plain = new Material();
+        var shapes = new Dictionary<string, Shape>();
+        var game = TestGame.Of(s =>
+        {
+            shapes["A"] = Put(s, "A", ShapeKind.Box, plain, new Vector3(-2, 0, 0));
+            shapes["B"] = Put(s, "B", ShapeKind.Box, plain, Vector3.Zero);
+            shapes["C"] = Put(s, "C", ShapeKind.Sphere, plain, new Vector3(2, 0, 0));
+        }).Frame();
+        var batch = new DrawBatch();
+        var view = new ViewVolume(Eye, 16 / 9f, 720);
+
+        if (@case != StillCase.FirstCollection) batch.Collect(game.Scene, view, 1f, keepStillApart: true);
+        if (@case == StillCase.AfterAFrameNotKeptApart) batch.Collect(game.Scene, view, 1f);
+        if (@case == StillCase.OneMoved) shapes["B"].Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        if (@case == StillCase.OneTurnedInPlace) shapes["B"].Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Angles.Up, 0.3f);
+        batch.Collect(game.Scene, view, 1f, keepStillApart: @case != StillCase.NotAskedToKeepApart);
+
+        var drawn = Drawn(batch);
+        Assert.Equal(3, drawn.Sum(g => g.Count));
+        var stillX = drawn.Where(g => g.Still).SelectMany(g => g.Worlds.ToArray()).Select(w => w.Translation.X).Order();
+        var names = stillX.Select(x => x switch { < -1 => "A", > 1 => "C", _ => "B" });
+        Assert.Equal(still, string.Join(' ', names));
+    }
 }

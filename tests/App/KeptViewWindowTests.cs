@@ -1,6 +1,10 @@
 namespace Roadcrew.Tests.App;
 
-/// <summary>The 3D view kept while nothing in it changes (a frozen level under its pop-up), in a real window.</summary>
+/// <summary>
+/// The 3D view kept while nothing in it changes (a frozen level under its pop-up), and the still
+/// background kept under a still view while a few shapes move (the main menu's turning machine),
+/// in a real window.
+/// </summary>
 public sealed class KeptViewWindowTests : IClassFixture<XvfbDisplay>, IDisposable
 {
     private readonly XvfbDisplay _display;
@@ -33,6 +37,27 @@ public sealed class KeptViewWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         var further = PngReader.Read(Shot("further"));
         Assert.True(Differing(kept, driving, step: 4) > 500, "the view stayed as it was under the pop-up");
         Assert.True(Differing(driving, further, step: 4) > 500, "the view did not move while driving");
+    }
+
+    [WindowFact]
+    public void A_still_background_with_the_moving_shapes_over_it_is_the_picture_drawn_whole()
+    {
+        var script = _folder["menu.script"];
+        // Frame 3 keeps the background and copies it in; frame 40 shows it kept long since,
+        // with the machine turned well away from where it stood then.
+        string Shot(string run, int frame) => Path.Combine(_folder.Path, run, $"frame{frame}.png");
+        string[] Script(string run) => ["frames 2", $"screenshot {Shot(run, 3)}", "frames 36", $"screenshot {Shot(run, 40)}"];
+        File.WriteAllLines(script, Script("kept"));
+        var kept = _folder.Run(_display.Name, "--scene", "MainMenu", "--script", script);
+        File.WriteAllLines(script, Script("whole"));
+        var whole = _folder.Run(_display.Name, "--scene", "MainMenu", "--script", script, "--draw-afresh");
+
+        Assert.True(kept.ExitCode == 0, kept.All);
+        Assert.True(whole.ExitCode == 0, whole.All);
+        foreach (var frame in (int[])[3, 40])
+            Assert.True(Differing(PngReader.Read(Shot("kept", frame)), PngReader.Read(Shot("whole", frame)), step: 1) == 0, $"frame {frame} differs from the picture drawn whole");
+        // The machine turns: had it been kept with the background, the two frames would match round it.
+        Assert.True(Differing(PngReader.Read(Shot("kept", 3)), PngReader.Read(Shot("kept", 40)), step: 2) > 2000, "the machine did not turn over the kept background");
     }
 
     private static bool IsSky((byte R, byte G, byte B) c) => c.B > c.R + 20 && c.B > c.G;
