@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Diagnostics;
-using Roadcrew.Engine.Particles;
 using Roadcrew.Engine.Rendering;
 using Color = Roadcrew.Engine.Rendering.Color;
 
@@ -16,7 +15,7 @@ namespace Roadcrew.App.Rendering;
 /// GPU in one upload. Under a still view, what stands still is kept as a picture with its depth
 /// and only what moves is drawn over it (<see cref="StillBackground"/>).
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed partial class SceneRenderer : IDisposable
 {
     private const float PulsePeriod = 1.6f;
     private static readonly Raylib_cs.Color NoCamera = new(24, 26, 30, 255);
@@ -85,92 +84,6 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (Plan(scene, gameTime, width, height, keepStillApart: false) is { } frame) Paint(scene, frame, gameTime);
         else Raylib.ClearBackground(NoCamera);
-    }
-
-    /// <summary>
-    /// The same over the whole window, showing the last picture again instead when nothing it is
-    /// drawn from has changed since the frame before (time frozen under a pop-up, the camera
-    /// still): the software renderer then shades only the UI over it. Under a still view in
-    /// which some shapes move, the kept background stands in for what stands still.
-    /// </summary>
-    public void DrawKept(Scene scene, double gameTime)
-    {
-        var width = Raylib.GetRenderWidth();
-        var height = Raylib.GetRenderHeight();
-        if (Plan(scene, gameTime, width, height, keepStillApart: _still.CanKeep) is not { } frame)
-        {
-            _signature.Forget();
-            _kept.Forget();
-            _still.Signature.Forget();
-            _still.Forget();
-            Raylib.ClearBackground(NoCamera);
-            return;
-        }
-        Sign(scene, frame, gameTime, width, height);
-        var background = frame.StillApart && SignStill(frame, gameTime, width, height);
-        if (!_signature.SameAsBefore)
-        {
-            // Still moving: drawn straight to the window, the copy would only cost more.
-            _kept.Forget();
-            if (background) PaintOverStill(scene, frame, gameTime, width, height);
-            else Paint(scene, frame, gameTime);
-        }
-        else if (_kept.Holds(width, height)) _kept.Show();
-        else
-        {
-            var keeping = _kept.BeginKeep(width, height);
-            Paint(scene, frame, gameTime, upsideDown: keeping);
-            if (keeping) _kept.EndKeep();
-        }
-    }
-
-    /// <summary>
-    /// Paints the frame from the kept background where there is one, keeping it first when there
-    /// is not: the moving shapes and everything blended then go over it.
-    /// </summary>
-    private void PaintOverStill(Scene scene, Frame frame, double gameTime, int width, int height)
-    {
-        if (_still.Holds(width, height) && _still.Show())
-        {
-            Paint(scene, frame, gameTime, layers: Layers.OverStill);
-            return;
-        }
-        if (_still.BeginKeep(width, height))
-        {
-            Paint(scene, frame, gameTime, upsideDown: true, layers: Layers.Still);
-            if (_still.EndKeep())
-            {
-                Paint(scene, frame, gameTime, layers: Layers.OverStill, upload: false);
-                return;
-            }
-        }
-        Paint(scene, frame, gameTime);
-    }
-
-    /// <summary>
-    /// Writes down everything the still background is drawn from; true when it is the frame
-    /// before's, so the kept one may stand in for it. A different one is forgotten.
-    /// </summary>
-    private bool SignStill(Frame frame, double gameTime, int width, int height)
-    {
-        var s = _still.Signature;
-        s.Begin();
-        var look = frame.Look;
-        s.Add((width, height, frame.View, frame.Aspect, _fog, _quality, _skyCoveredBelow));
-        s.Add((look.SunDirection, look.SunColor, look.Ambient, look.SkyTop, look.SkyHorizon, look.FogColor));
-        var instances = _instances.Instances;
-        foreach (var call in _opaque)
-        {
-            if (!call.Still) continue;
-            // Where the call's instances sit in the frame's buffer is no part of the picture.
-            var surface = call.Surface;
-            s.Add((call.Kind, call.Detail, call.Texture.Id, surface.Tiling, surface.Scroll, surface.Lit, call.Count));
-            s.Add(instances.Slice(call.First, call.Count));
-            if (surface.Scroll != Vector2.Zero) s.Add(gameTime);
-        }
-        if (s.SameAsBefore) return true;
-        _still.Forget();
-        return false;
     }
 
     private Frame? Plan(Scene scene, double gameTime, int width, int height, bool keepStillApart)
@@ -261,40 +174,6 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var call in _transparent) Issue(call, gameTime);
         _particles.Draw(scene, view, look, _fog, _quality.ParticleShare);
         Rlgl.EnableDepthMask();
-    }
-
-    /// <summary>Writes down everything the frame's picture is drawn from, so that an unchanged frame can be told.</summary>
-    private void Sign(Scene scene, Frame frame, double gameTime, int width, int height)
-    {
-        var s = _signature;
-        s.Begin();
-        var look = frame.Look;
-        s.Add((width, height, gameTime, frame.View, frame.Aspect, _fog, _quality));
-        s.Add((look.SunDirection, look.SunColor, look.Ambient, look.SkyTop, look.SkyHorizon, look.FogColor));
-        s.Add(_instances.Instances);
-        foreach (var calls in (ReadOnlySpan<List<DrawCall>>)[_opaque, _transparent])
-        {
-            s.Add(calls.Count);
-            foreach (var call in calls) Sign(call);
-        }
-        if (_shadowCall is { } shadows) Sign(shadows);
-        var renderers = scene.All<ParticleRenderer>();
-        for (var r = 0; r < renderers.Count; r++)
-        {
-            var renderer = renderers[r];
-            if (!renderer.IsLive || renderer.Emitter is not { IsLive: true, ParticleCount: > 0 } emitter) continue;
-            var materials = renderer.DrawnMaterials;
-            for (var m = 0; m < materials.Count; m++)
-                if (materials[m] is { } material) s.Add((r, material.Color, material.Tint, material.Blend, material.Texture.GetHashCode()));
-            if (emitter.LocalSpace) s.Add(emitter.Transform.WorldMatrix);
-            s.Add(emitter.Particles);
-        }
-    }
-
-    private void Sign(DrawCall call)
-    {
-        var surface = call.Surface;
-        _signature.Add((call.Kind, call.Detail, call.Texture.Id, surface.Tiling, surface.Scroll, surface.Lit, call.First, call.Count));
     }
 
     /// <summary>Lays the frame's instances out call by call: opaque groups (planes last), the shadows, the transparent runs.</summary>
