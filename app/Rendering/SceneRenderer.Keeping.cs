@@ -12,10 +12,11 @@ namespace Roadcrew.App.Rendering;
 internal sealed partial class SceneRenderer
 {
     /// <summary>
-    /// Draws the scene over the whole window as <see cref="Draw(Scene, double)"/> does, showing the last picture again instead when nothing it is
-    /// drawn from has changed since the frame before (time frozen under a pop-up, the camera
-    /// still): the software renderer then shades only the UI over it. Under a still view in
-    /// which some shapes move, the kept background stands in for what stands still.
+    /// Draws the scene over the whole window as <see cref="Draw(Scene, double)"/> does, showing
+    /// the last picture again instead when nothing it is drawn from has changed since the frame
+    /// before (time frozen under a pop-up, the camera still): the software renderer then shades
+    /// only the UI over it. Under a still view in which some shapes move, the kept background
+    /// stands in for what stands still.
     /// </summary>
     public void DrawKept(Scene scene, double gameTime)
     {
