@@ -24,7 +24,10 @@ internal sealed class UiRenderer : IDisposable
     private readonly TextPainter _texts;
     private readonly GuiPainter _gui;
     private readonly NoticePainter _notices;
+    private readonly PictureMaker _maker = new();
+    private readonly Pictures<SceneObject, ElementLook> _elements;
     private readonly List<Rect> _covered = new();
+    // Drawing to the window: holes of fills covered later are left out, steady objects shown from pictures.
     private bool _leavesCovered;
     // The card to be drawn next, straight over a sheet, and where the two go out as one.
     private (SceneObject Object, ImagePainter.Blend Blend)? _over;
@@ -35,7 +38,8 @@ internal sealed class UiRenderer : IDisposable
         _fonts = new FontLibrary(log);
         _textures = new TextureCache(textures, log);
         _images = new ImagePainter(name => _textures.Get(name));
-        _texts = new TextPainter(_fonts);
+        _texts = new TextPainter(_fonts, _maker);
+        _elements = new Pictures<SceneObject, ElementLook>(_maker, MaxPictures, MaxPicturePixels);
         _gui = new GuiPainter(_fonts);
         _notices = new NoticePainter(_fonts);
     }
@@ -45,6 +49,8 @@ internal sealed class UiRenderer : IDisposable
         // Only a frame drawn to the window keeps pictures of its titles: they are of window pixels.
         _texts.KeepsTitles = true;
         _leavesCovered = true;
+        _texts.NextFrame();
+        _elements.NextFrame();
         Draw(scene, gui, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), 1f, notices);
         _texts.KeepsTitles = false;
         _leavesCovered = false;
@@ -89,11 +95,79 @@ internal sealed class UiRenderer : IDisposable
 
     private void Components(SceneObject obj, Rect rect, float scale, ImagePainter.Blend? over)
     {
-        var components = obj.Components;
         var look = ButtonLook.Of(obj);
         var face = look.Face(rect, scale);
-        var label = face;
         var hasLabel = HasLabel(obj);
+        // A fill cut round holes or blended with the sheet under it goes by window pixels: drawn as ever.
+        if (_leavesCovered && over is null && _covered.Count == 0 && Element(obj, rect, face, look, scale, hasLabel, out var key, out var bounds))
+        {
+            var step = _elements.Next(obj, 0, key);
+            if (step == PictureStep.Shown) return;
+            if (step == PictureStep.Picture && _elements.Begin(bounds))
+            {
+                _texts.KeepsTitles = false;
+                _images.Cuts = false;
+                Layers(obj, rect, face, look, scale, hasLabel, null);
+                _images.Cuts = true;
+                _texts.KeepsTitles = true;
+                _elements.End();
+                return;
+            }
+        }
+        Layers(obj, rect, face, look, scale, hasLabel, over);
+    }
+
+    /// <summary>Pictures kept of steady objects at most, and their pixels at most (four bytes each).</summary>
+    private const int MaxPictures = 128;
+    private const long MaxPicturePixels = 16_000_000;
+
+    /// <summary>
+    /// Whether <paramref name="obj"/> is drawn as one (its image, its text, its button's look) in a
+    /// way a picture can show, with what changes its pixels and the whole window pixels it touches.
+    /// </summary>
+    private bool Element(SceneObject obj, Rect rect, Rect face, ButtonLook look, float scale, bool hasLabel, out ElementLook key, out Raylib_cs.Rectangle bounds)
+    {
+        key = default;
+        bounds = default;
+        Image? image = null;
+        Text? text = null;
+        var textFirst = false;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image { IsLive: true } im:
+                    if (image is not null) return false;
+                    image = im;
+                    break;
+                case Text { IsLive: true } t:
+                    if (text is not null) return false;
+                    text = t;
+                    textFirst = image is null;
+                    break;
+            }
+        }
+        if (ElementLook.Layers(image, text, look) < 2) return false;
+        var reach = rect;
+        TextLook? words = null;
+        if (text is not null)
+        {
+            var label = textFirst || image is null ? face : ImagePainter.Label(image, face, hasLabel);
+            if (_texts.Reach(text, label, scale, ref reach) is { } mesh)
+                words = new TextLook(mesh, mesh.Version, UiColors.Multiply(text.Color, look.Tint), text.Shadow, text.Bold, text.FontSize);
+        }
+        var left = float.Floor(reach.X) - 1f;
+        var top = float.Floor(reach.Y) - 1f;
+        bounds = new Raylib_cs.Rectangle(left, top, float.Ceiling(reach.Right) + 1f - left, float.Ceiling(reach.Bottom) + 1f - top);
+        key = new ElementLook(rect, scale, look, hasLabel, image is null ? null : ImageLook.Of(image), words, textFirst);
+        return true;
+    }
+
+    private void Layers(SceneObject obj, Rect rect, Rect face, ButtonLook look, float scale, bool hasLabel, ImagePainter.Blend? over)
+    {
+        var components = obj.Components;
+        var label = face;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -240,6 +314,8 @@ internal sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         _texts.Dispose();
+        _elements.Dispose();
+        _maker.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
         FlatFills.Unload();
