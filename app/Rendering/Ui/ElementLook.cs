@@ -42,3 +42,31 @@ internal readonly record struct ElementLook(Rect Rect, float Scale, ButtonLook B
         return layers;
     }
 }
+
+/// <summary>
+/// The looks of an object and everything under it drawn with it, in drawing order: the same
+/// objects drawn alike look the same. The list is lent for the frame; <see cref="Keep"/> copies it.
+/// </summary>
+internal readonly struct GroupLook : IEquatable<GroupLook>
+{
+    private readonly ElementLook[]? _parts;
+    private readonly int _count;
+
+    public GroupLook(ElementLook[] parts, int count) => (_parts, _count) = (parts, count);
+
+    public ReadOnlySpan<ElementLook> Parts => _parts is null ? default : _parts.AsSpan(0, _count);
+
+    public bool Equals(GroupLook other) => Parts.SequenceEqual(other.Parts);
+
+    public override bool Equals(object? obj) => obj is GroupLook other && Equals(other);
+
+    public override int GetHashCode() => _count;
+
+    /// <summary><paramref name="lent"/> to keep, copied into the room of <paramref name="kept"/> when it has enough.</summary>
+    public static GroupLook Keep(GroupLook kept, GroupLook lent)
+    {
+        var parts = kept._parts is { } room && room.Length >= lent._count && !ReferenceEquals(room, lent._parts) ? room : new ElementLook[lent._count];
+        lent.Parts.CopyTo(parts);
+        return new GroupLook(parts, lent._count);
+    }
+}

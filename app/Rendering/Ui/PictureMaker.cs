@@ -33,6 +33,7 @@ internal sealed class PictureMaker : IDisposable
         var width = (int)bounds.Width;
         var height = (int)bounds.Height;
         if (width <= 0 || height <= 0 || _open) return false;
+        Drawing();
         if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
         {
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
@@ -77,9 +78,21 @@ internal sealed class PictureMaker : IDisposable
     public static void Present(Texture2D picture, Vector2 at)
     {
         if (picture.Id == 0) return;
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Pictures shown one after another go out in one batch: every change of blending
+        // sends the batch so far to the GPU, and the software renderer waits for it there.
+        if (!_presenting) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _presenting = true;
         // The target's rows run bottom up, as the window's do in the GL.
         Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), new Rectangle(at.X, at.Y, picture.Width, picture.Height), Vector2.Zero, 0f, Color.White);
+    }
+
+    private static bool _presenting;
+
+    /// <summary>Back to the usual blending after pictures shown, before anything is drawn directly.</summary>
+    public static void Drawing()
+    {
+        if (!_presenting) return;
+        _presenting = false;
         Raylib.EndBlendMode();
     }
 

@@ -18,9 +18,9 @@ internal enum PictureStep
 /// <summary>
 /// The pictures kept of steady drawings, each of one part of an owner (a title's line, a UI
 /// object) as it looked then, and when to draw one afresh instead. A drawing is pictured as it
-/// first shows; one that changes frame after frame (a fading title, a filling bar) is drawn
-/// directly until it has looked the same for <see cref="SteadyFrames"/> frames, as making a
-/// picture means switching targets and reading it back. A picture goes with its owner (held
+/// first shows; one that has changed (a fading title, a filling bar, a distance counting down)
+/// is drawn directly until it has looked the same for <see cref="SteadyFrames"/> frames, as
+/// making a picture means switching targets and reading it back. A picture goes with its owner (held
 /// weakly, so a scene that unloads takes its pictures along) and, past the shelf's room in
 /// pictures or pixels, the one shown longest ago goes first.
 /// </summary>
@@ -31,7 +31,7 @@ internal sealed class PictureShelf<TOwner, TLook> : IDisposable
     where TLook : IEquatable<TLook>
 {
     /// <summary>Frames a drawing that has changed must look the same again before it is pictured.</summary>
-    public const int SteadyFrames = 3;
+    public const int SteadyFrames = 12;
 
     private readonly List<Entry> _entries = new();
     private readonly ConditionalWeakTable<TOwner, List<Entry>> _byOwner = new();
@@ -42,12 +42,19 @@ internal sealed class PictureShelf<TOwner, TLook> : IDisposable
     private Entry? _current;
     private Entry? _showing;
 
+    private readonly Func<TLook, TLook, TLook>? _store;
+
     /// <param name="release">Lets a picture go (the GPU's texture); a test gives one that counts.</param>
-    public PictureShelf(int maxPictures, long maxPixels, Action<Texture2D> release)
+    /// <param name="store">
+    /// Turns a look that is only lent (room reused from frame to frame) into one to keep, given
+    /// the one kept before: a look of many parts can be copied into the room of the last.
+    /// </param>
+    public PictureShelf(int maxPictures, long maxPixels, Action<Texture2D> release, Func<TLook, TLook, TLook>? store = null)
     {
         _maxPictures = maxPictures;
         _maxPixels = maxPixels;
         _release = release;
+        _store = store;
     }
 
     /// <summary>Pictures kept now.</summary>
@@ -81,12 +88,12 @@ internal sealed class PictureShelf<TOwner, TLook> : IDisposable
             _current = entry;
             return PictureStep.Picture;
         }
-        // A drawing that had been the same for a while is pictured as it changes; one changing
-        // frame after frame is drawn directly until it settles.
-        var settled = entry.Steady >= SteadyFrames;
+        // A drawing that has changed is drawn directly until it settles: one that changes every
+        // few frames (a distance counting down) would otherwise be pictured afresh each time.
+        var first = !entry.HasLook;
         Drop(entry);
-        (entry.Look, entry.HasLook, entry.Steady) = (look, true, 0);
-        if (!settled) return PictureStep.Direct;
+        (entry.Look, entry.HasLook, entry.Steady) = (_store is null ? look : _store(entry.Look, look), true, 0);
+        if (!first) return PictureStep.Direct;
         _current = entry;
         return PictureStep.Picture;
     }
@@ -189,8 +196,8 @@ internal sealed class PictureShelf<TOwner, TLook> : IDisposable
         public int Part { get; } = part;
         public TLook Look { get; set; } = default!;
         public bool HasLook { get; set; }
-        // Frames the drawing has looked the same, up to SteadyFrames; one first seen counts as settled.
-        public int Steady { get; set; } = SteadyFrames;
+        // Frames the drawing has looked the same since it last changed, up to SteadyFrames.
+        public int Steady { get; set; }
         public long Used { get; set; }
         public bool Drawn { get; set; }
         public Texture2D Picture { get; set; }

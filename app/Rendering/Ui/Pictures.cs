@@ -20,10 +20,10 @@ internal sealed class Pictures<TOwner, TLook> : IDisposable
     private readonly PictureShelf<TOwner, TLook> _shelf;
     private Rectangle _bounds;
 
-    public Pictures(PictureMaker maker, int maxPictures, long maxPixels)
+    public Pictures(PictureMaker maker, int maxPictures, long maxPixels, Func<TLook, TLook, TLook>? store = null)
     {
         _maker = maker;
-        _shelf = new PictureShelf<TOwner, TLook>(maxPictures, maxPixels, PictureMaker.Release);
+        _shelf = new PictureShelf<TOwner, TLook>(maxPictures, maxPixels, PictureMaker.Release, store);
     }
 
     /// <summary>A new frame drawn to the window.</summary>

@@ -102,6 +102,7 @@ internal sealed class TextPainter : IDisposable
                     continue;
                 }
             }
+            PictureMaker.Drawing();
             if (text.Shadow) DrawShadow(face, mesh, i, origin, size, text.FontSize, scale, color.A / 255f, fakeBold);
             Run(face, mesh, i, origin, UiColors.ToRaylib(color), fakeBold);
         }
