@@ -92,7 +92,8 @@ internal sealed class PictureShelf<TOwner, TLook> : IDisposable
         // few frames (a distance counting down) would otherwise be pictured afresh each time.
         var first = !entry.HasLook;
         Drop(entry);
-        (entry.Look, entry.HasLook, entry.Steady) = (_store is null ? look : _store(entry.Look, look), true, 0);
+        // One first seen counts as settled: as long as it stays the same it is pictured whenever there is room.
+        (entry.Look, entry.HasLook, entry.Steady) = (_store is null ? look : _store(entry.Look, look), true, first ? SteadyFrames : 0);
         if (!first) return PictureStep.Direct;
         _current = entry;
         return PictureStep.Picture;
