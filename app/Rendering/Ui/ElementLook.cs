@@ -17,9 +17,9 @@ internal readonly record struct TextLook(TextMesh Mesh, int Version, Color Color
 /// <summary>
 /// Everything that changes a UI object's pixels, drawn as one: where it is in window pixels, the
 /// canvas scale, its button's look (tint, hovered, pressed, disabled), its image and its text and
-/// which of them goes first. Two objects drawn alike in the same place look the same.
+/// which of them goes first, and whether the focus ring goes round it (in a picture of a group). Two objects drawn alike in the same place look the same.
 /// </summary>
-internal readonly record struct ElementLook(Rect Rect, float Scale, ButtonLook Button, bool HasLabel, ImageLook? Image, TextLook? Text, bool TextFirst)
+internal readonly record struct ElementLook(Rect Rect, float Scale, ButtonLook Button, bool HasLabel, ImageLook? Image, TextLook? Text, bool TextFirst, bool Focused = false)
 {
     /// <summary>
     /// The layers an object of <paramref name="image"/> and <paramref name="text"/> puts one over

@@ -162,9 +162,15 @@ internal sealed class UiRenderer : IDisposable
     {
         var onWindow = ScreenFit.ToWindow(rect, window);
         var look = ButtonLook.Of(obj);
-        // The focus ring is drawn round the button, outside what the button itself covers.
-        if (look.IsButton && obj.Find<Button>() is { IsFocused: true }) return false;
         if (!Element(obj, onWindow, look.Face(onWindow, scale), look, scale, HasLabel(obj), out var key, out var bounds, out var layers)) return false;
+        if (obj.Find<Button>() is { IsFocused: true, IsLive: true })
+        {
+            // The focus ring goes round the button, outside what the button itself covers.
+            var ring = float.Ceiling(FocusReach(scale));
+            key = key with { Focused = true };
+            bounds = new Raylib_cs.Rectangle(bounds.X - ring, bounds.Y - ring, bounds.Width + 2f * ring, bounds.Height + 2f * ring);
+            layers += 2;
+        }
         if (_groupCount == _group.Length) Array.Resize(ref _group, _group.Length * 2);
         _group[_groupCount++] = key;
         if (layers > 0)
@@ -362,6 +368,9 @@ internal sealed class UiRenderer : IDisposable
     private static float Area(Rect r) => r.Width * r.Height;
 
     // A white ring with a dark rim around it, so that it reads on yellow and white buttons, dark panels and sky alike.
+    // How far the focus ring reaches out from its button, in window pixels.
+    private static float FocusReach(float scale) => 5f * scale + float.Max(1f, 2f * scale);
+
     private static void FocusRing(SceneObject obj, Rect rect, float scale)
     {
         PictureMaker.Drawing();
