@@ -195,7 +195,7 @@ internal sealed class UiRenderer : IDisposable
 
     /// <summary>Pictures kept of steady objects at most, and their pixels at most (four bytes each).</summary>
     private const int MaxPictures = 128;
-    private const long MaxPicturePixels = 16_000_000;
+    private const long MaxPicturePixels = 8_000_000;
 
     /// <summary>
     /// Whether <paramref name="obj"/> is drawn as one (its image, its text, its button's look) in a
