@@ -25,6 +25,12 @@ internal sealed class ImagePainter
     public ImagePainter(Func<string, Texture2D?> textures) => _textures = textures;
 
     /// <summary>
+    /// Whether a button's lip leaves out what its own opaque face covers. Not in a picture: the
+    /// cut goes by window pixels, and the face covers those pixels of the lip in the picture too.
+    /// </summary>
+    public bool Cuts { get; set; } = true;
+
+    /// <summary>
     /// Draws <paramref name="image"/> over <paramref name="rect"/> (window pixels); the face is
     /// the part above the lip for a button. Returns the rect its object's label belongs in, which
     /// makes room for a sprite when the object also has a text.
@@ -54,7 +60,7 @@ internal sealed class ImagePainter
             // An opaque face hides the lip but for the rim below it.
             _lipHoles.Clear();
             _lipHoles.AddRange(covered);
-            if (color.A == 255 && image.FillDirection == FillDirection.None && image.Texture is not { Length: > 0 })
+            if (Cuts && color.A == 255 && image.FillDirection == FillDirection.None && image.Texture is not { Length: > 0 })
                 _lipHoles.Add(CoveredParts.Inside(face, radius));
             Rounded(lip, radius, UiColors.Darker(color, 0.4f) with { A = color.A }, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_lipHoles));
             if (outline > 0 && outlineColor.A > 0) Outline(lip, radius, outline, outlineColor);
@@ -74,10 +80,16 @@ internal sealed class ImagePainter
         if (outline > 0 && outlineColor.A > 0) Outline(face, radius, outline, outlineColor);
 
         if (image.Sprite is not { } sprite) return face;
-        var box = IconBox(face, hasLabel);
         var iconColor = UiColors.Multiply(UiColors.Contrast(image.Color), look.Tint with { A = 255 });
-        SpriteIcons.Draw(sprite, box, iconColor, look.Tint.A / 255f);
-        if (!hasLabel) return face;
+        SpriteIcons.Draw(sprite, IconBox(face, hasLabel), iconColor, look.Tint.A / 255f);
+        return Label(image, face, hasLabel);
+    }
+
+    /// <summary>The rect the label of an object with <paramref name="image"/> belongs in: beside its sprite, if it has one.</summary>
+    public static Rect Label(Image image, Rect face, bool hasLabel)
+    {
+        if (image.Sprite is null || !hasLabel) return face;
+        var box = IconBox(face, hasLabel);
         var left = box.Right + face.Height * 0.1f;
         return new Rect(left, face.Y, face.Right - left - face.Height * 0.18f, face.Height);
     }

@@ -18,21 +18,58 @@ internal sealed class TextPainter : IDisposable
 
     private readonly FontLibrary _fonts;
     private readonly RimPass _rims = new();
-    private readonly TitlePictures _titles = new();
+    private readonly Pictures<TextMesh, LineLook> _titles;
     // Held weakly, so a text's glyphs go with the text when its scene is unloaded.
     private readonly ConditionalWeakTable<Text, TextMesh> _meshes = new();
 
-    public TextPainter(FontLibrary fonts) => _fonts = fonts;
+    /// <summary>A title's line as laid out in one version of its text's layout, drawn in one colour.</summary>
+    internal readonly record struct LineLook(int Version, Roadcrew.Engine.Rendering.Color Color);
+
+    public TextPainter(FontLibrary fonts, PictureMaker pictures)
+    {
+        _fonts = fonts;
+        _titles = new Pictures<TextMesh, LineLook>(pictures, maxPictures: 32, maxPixels: 4_000_000);
+    }
+
+    /// <summary>A new frame drawn to the window.</summary>
+    public void NextFrame() => _titles.NextFrame();
 
     /// <summary>Whether titles may be shown from pictures kept of them: drawing to the window, not into an off-screen picture of its own.</summary>
     public bool KeepsTitles { get; set; }
 
-    public void Draw(Text text, Rect rect, ButtonLook look, float scale)
+    /// <summary>
+    /// The text laid out in <paramref name="rect"/> as <see cref="Draw"/> would draw it, with the
+    /// whole window pixels its layers touch (shadow and rim included) added to
+    /// <paramref name="reach"/>; null when it draws nothing.
+    /// </summary>
+    public TextMesh? Reach(Text text, Rect rect, float scale, ref Rect reach)
+    {
+        if (Laid(text, rect, scale) is not (var mesh, _, var size)) return null;
+        var fakeBold = text.Bold && !_fonts.HasBold;
+        var min = new Vector2(reach.X, reach.Y);
+        var max = new Vector2(reach.Right, reach.Bottom);
+        var shadow = text.Shadow && text.FontSize < RimFromSize ? float.Max(1f, 2f * scale) : 0f;
+        var rim = text.Shadow && text.FontSize >= RimFromSize ? float.Ceiling(RimRadius(size)) + 1f : 0f;
+        var drop = text.Shadow && text.FontSize >= RimFromSize ? size * 0.085f : 0f;
+        for (var i = 0; i < mesh.LineCount; i++)
+        {
+            foreach (var glyph in mesh.Glyphs(i, mesh.Origin(i), wholeRoom: true))
+            {
+                var d = glyph.Destination;
+                min = Vector2.Min(min, new Vector2(d.X - rim, d.Y - rim));
+                max = Vector2.Max(max, new Vector2(d.X + d.Width + rim + shadow * 0.6f + (fakeBold ? 1f : 0f), d.Y + d.Height + rim + drop + shadow));
+            }
+        }
+        reach = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        return mesh;
+    }
+
+    private (TextMesh Mesh, FontFace Face, float Size)? Laid(Text text, Rect rect, float scale)
     {
         var value = text.Chars;
-        if (value.Length == 0) return;
+        if (value.Length == 0) return null;
         var size = text.FontSize * scale;
-        if (size < 1f) return;
+        if (size < 1f) return null;
         var face = _fonts.Face(text.Bold, size);
         if (!_meshes.TryGetValue(text, out var mesh))
         {
@@ -40,6 +77,12 @@ internal sealed class TextPainter : IDisposable
             _meshes.Add(text, mesh);
         }
         mesh.Update(value, face, size, rect, text.Wrap, text.Alignment);
+        return (mesh, face, size);
+    }
+
+    public void Draw(Text text, Rect rect, ButtonLook look, float scale)
+    {
+        if (Laid(text, rect, scale) is not (var mesh, var face, var size)) return;
 
         var color = UiColors.Multiply(text.Color, look.Tint);
         var fakeBold = text.Bold && !_fonts.HasBold;
@@ -49,9 +92,9 @@ internal sealed class TextPainter : IDisposable
             var origin = mesh.Origin(i);
             if (titled)
             {
-                var step = _titles.Next(mesh, i, mesh.Version, UiColors.ToRaylib(color));
-                if (step == TitlePictures.Step.Shown) continue;
-                if (step == TitlePictures.Step.Picture && _titles.Begin(TitleBounds(mesh, i, origin, size, fakeBold)))
+                var step = _titles.Next(mesh, i, new LineLook(mesh.Version, color));
+                if (step == PictureStep.Shown) continue;
+                if (step == PictureStep.Picture && _titles.Begin(TitleBounds(mesh, i, origin, size, fakeBold)))
                 {
                     DrawShadow(face, mesh, i, origin, size, text.FontSize, scale, color.A / 255f, fakeBold);
                     Run(face, mesh, i, origin, UiColors.ToRaylib(color), fakeBold);
@@ -59,6 +102,7 @@ internal sealed class TextPainter : IDisposable
                     continue;
                 }
             }
+            PictureMaker.Drawing();
             if (text.Shadow) DrawShadow(face, mesh, i, origin, size, text.FontSize, scale, color.A / 255f, fakeBold);
             Run(face, mesh, i, origin, UiColors.ToRaylib(color), fakeBold);
         }

@@ -24,7 +24,11 @@ internal sealed class UiRenderer : IDisposable
     private readonly TextPainter _texts;
     private readonly GuiPainter _gui;
     private readonly NoticePainter _notices;
+    private readonly PictureMaker _maker = new();
+    private readonly Pictures<SceneObject, ElementLook> _elements;
+    private readonly Pictures<SceneObject, GroupLook> _groups;
     private readonly List<Rect> _covered = new();
+    // Drawing to the window: holes of fills covered later are left out, steady objects shown from pictures.
     private bool _leavesCovered;
     // The card to be drawn next, straight over a sheet, and where the two go out as one.
     private (SceneObject Object, ImagePainter.Blend Blend)? _over;
@@ -35,7 +39,9 @@ internal sealed class UiRenderer : IDisposable
         _fonts = new FontLibrary(log);
         _textures = new TextureCache(textures, log);
         _images = new ImagePainter(name => _textures.Get(name));
-        _texts = new TextPainter(_fonts);
+        _texts = new TextPainter(_fonts, _maker);
+        _elements = new Pictures<SceneObject, ElementLook>(_maker, MaxPictures, MaxPicturePixels);
+        _groups = new Pictures<SceneObject, GroupLook>(_maker, MaxPictures, MaxPicturePixels, GroupLook.Keep);
         _gui = new GuiPainter(_fonts);
         _notices = new NoticePainter(_fonts);
     }
@@ -45,6 +51,10 @@ internal sealed class UiRenderer : IDisposable
         // Only a frame drawn to the window keeps pictures of its titles: they are of window pixels.
         _texts.KeepsTitles = true;
         _leavesCovered = true;
+        _texts.NextFrame();
+        _elements.NextFrame();
+        _groups.NextFrame();
+
         Draw(scene, gui, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), 1f, notices);
         _texts.KeepsTitles = false;
         _leavesCovered = false;
@@ -60,12 +70,14 @@ internal sealed class UiRenderer : IDisposable
         Canvas.InDrawOrder(scene, _canvases);
         var size = ScreenFit.CanvasSizeFor(window);
         foreach (var canvas in _canvases) Node(canvas.Owner, new Rect(0, 0, size.X, size.Y), window, scale);
+        PictureMaker.Drawing();
         _gui.Draw(gui, guiScale);
         if (notices is not null) _notices.Draw(notices, window);
     }
 
     private void Node(SceneObject obj, Rect rect, Vector2 window, float scale)
     {
+        if (_leavesCovered && Group(obj, rect, window, scale)) return;
         var onWindow = ScreenFit.ToWindow(rect, window);
         _covered.Clear();
         var over = _over is { } pending && ReferenceEquals(pending.Object, obj) ? pending.Blend : (ImagePainter.Blend?)null;
@@ -89,11 +101,151 @@ internal sealed class UiRenderer : IDisposable
 
     private void Components(SceneObject obj, Rect rect, float scale, ImagePainter.Blend? over)
     {
-        var components = obj.Components;
         var look = ButtonLook.Of(obj);
         var face = look.Face(rect, scale);
-        var label = face;
         var hasLabel = HasLabel(obj);
+        // A fill cut round holes or blended with the sheet under it goes by window pixels: drawn as ever.
+        if (_leavesCovered && over is null && _covered.Count == 0 && Element(obj, rect, face, look, scale, hasLabel, out var key, out var bounds, out var layers) && layers > 0)
+        {
+            var step = _elements.Next(obj, 0, key);
+            if (step == PictureStep.Shown) return;
+            if (step == PictureStep.Picture && _elements.Begin(bounds))
+            {
+                _texts.KeepsTitles = false;
+                _images.Cuts = false;
+                Layers(obj, rect, face, look, scale, hasLabel, null);
+                _images.Cuts = true;
+                _texts.KeepsTitles = true;
+                _elements.End();
+                return;
+            }
+        }
+        Layers(obj, rect, face, look, scale, hasLabel, over);
+    }
+
+    /// <summary>
+    /// Shows <paramref name="obj"/> and everything under it as one picture when all of it is
+    /// steady and one picture covers fewer pixels than a picture of each would (a button and its
+    /// label, a row of buttons). True when it is drawn so.
+    /// </summary>
+    private bool Group(SceneObject obj, Rect rect, Vector2 window, float scale)
+    {
+        // A card drawn over a sheet that left its middle out for it draws both colours there.
+        if (_over is { } pending && ReferenceEquals(pending.Object, obj)) return false;
+        _groupCount = 0;
+        var reach = new Raylib_cs.Rectangle(float.MaxValue, float.MaxValue, 0, 0);
+        var pixels = 0f;
+        var drawn = 0;
+        if (!Gather(obj, rect, window, scale, ref reach, ref pixels, ref drawn) || drawn < 2) return false;
+        if (reach.Width * reach.Height > pixels) return false;
+        var step = _groups.Next(obj, 0, new GroupLook(_group, _groupCount));
+        if (step == PictureStep.Shown) return true;
+        if (step != PictureStep.Picture || !_groups.Begin(reach)) return false;
+        // Into the picture as into any target: nothing cut by window pixels, nothing pictured apart.
+        _leavesCovered = false;
+        _texts.KeepsTitles = false;
+        _images.Cuts = false;
+        Node(obj, rect, window, scale);
+        _images.Cuts = true;
+        _texts.KeepsTitles = true;
+        _leavesCovered = true;
+        _groups.End();
+        return true;
+    }
+
+    private ElementLook[] _group = new ElementLook[16];
+    private int _groupCount;
+
+    // The looks of obj and the objects under it in drawing order, the whole pixels they touch and
+    // the pixels their own pictures would cover; false when one of them cannot be pictured.
+    private bool Gather(SceneObject obj, Rect rect, Vector2 window, float scale, ref Raylib_cs.Rectangle reach, ref float pixels, ref int drawn)
+    {
+        var onWindow = ScreenFit.ToWindow(rect, window);
+        var look = ButtonLook.Of(obj);
+        if (!Element(obj, onWindow, look.Face(onWindow, scale), look, scale, HasLabel(obj), out var key, out var bounds, out var layers)) return false;
+        if (obj.Find<Button>() is { IsFocused: true, IsLive: true })
+        {
+            // The focus ring goes round the button, outside what the button itself covers.
+            var ring = float.Ceiling(FocusReach(scale));
+            key = key with { Focused = true };
+            bounds = new Raylib_cs.Rectangle(bounds.X - ring, bounds.Y - ring, bounds.Width + 2f * ring, bounds.Height + 2f * ring);
+            layers += 2;
+        }
+        if (_groupCount == _group.Length) Array.Resize(ref _group, _group.Length * 2);
+        _group[_groupCount++] = key;
+        if (layers > 0)
+        {
+            drawn++;
+            pixels += bounds.Width * bounds.Height;
+            var left = float.Min(reach.X, bounds.X);
+            var top = float.Min(reach.Y, bounds.Y);
+            var right = float.Max(reach.X == float.MaxValue ? bounds.X + bounds.Width : reach.X + reach.Width, bounds.X + bounds.Width);
+            var bottom = float.Max(reach.Y == float.MaxValue ? bounds.Y + bounds.Height : reach.Y + reach.Height, bounds.Y + bounds.Height);
+            reach = new Raylib_cs.Rectangle(left, top, right - left, bottom - top);
+        }
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Owner;
+            if (!child.Active || child.IsDestroyed || child.Has<Canvas>()) continue;
+            if (!Gather(child, child.Find<UiRect>()?.Place(rect) ?? rect, window, scale, ref reach, ref pixels, ref drawn)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Pictures kept of steady objects at most, and their pixels at most (four bytes each).</summary>
+    private const int MaxPictures = 128;
+    private const long MaxPicturePixels = 8_000_000;
+
+    /// <summary>
+    /// Whether <paramref name="obj"/> is drawn as one (its image, its text, its button's look) in a
+    /// way a picture can show, with what changes its pixels and the whole window pixels it touches.
+    /// </summary>
+    private bool Element(SceneObject obj, Rect rect, Rect face, ButtonLook look, float scale, bool hasLabel, out ElementLook key, out Raylib_cs.Rectangle bounds, out int layers)
+    {
+        key = default;
+        bounds = default;
+        layers = 0;
+        Image? image = null;
+        Text? text = null;
+        var textFirst = false;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image { IsLive: true } im:
+                    if (image is not null) return false;
+                    image = im;
+                    break;
+                case Text { IsLive: true } t:
+                    if (text is not null) return false;
+                    text = t;
+                    textFirst = image is null;
+                    break;
+            }
+        }
+        layers = ElementLook.Layers(image, text, look);
+        var reach = rect;
+        TextLook? words = null;
+        if (text is not null)
+        {
+            var label = textFirst || image is null ? face : ImagePainter.Label(image, face, hasLabel);
+            if (_texts.Reach(text, label, scale, ref reach) is { } mesh)
+                words = new TextLook(mesh, mesh.Version, UiColors.Multiply(text.Color, look.Tint), text.Shadow, text.Bold, text.FontSize);
+        }
+        var left = float.Floor(reach.X) - 1f;
+        var top = float.Floor(reach.Y) - 1f;
+        bounds = new Raylib_cs.Rectangle(left, top, float.Ceiling(reach.Right) + 1f - left, float.Ceiling(reach.Bottom) + 1f - top);
+        key = new ElementLook(rect, scale, look, hasLabel, image is null ? null : ImageLook.Of(image), words, textFirst);
+        return true;
+    }
+
+    private void Layers(SceneObject obj, Rect rect, Rect face, ButtonLook look, float scale, bool hasLabel, ImagePainter.Blend? over)
+    {
+        PictureMaker.Drawing();
+        var components = obj.Components;
+        var label = face;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -216,8 +368,12 @@ internal sealed class UiRenderer : IDisposable
     private static float Area(Rect r) => r.Width * r.Height;
 
     // A white ring with a dark rim around it, so that it reads on yellow and white buttons, dark panels and sky alike.
+    // How far the focus ring reaches out from its button, in window pixels.
+    private static float FocusReach(float scale) => 5f * scale + float.Max(1f, 2f * scale);
+
     private static void FocusRing(SceneObject obj, Rect rect, float scale)
     {
+        PictureMaker.Drawing();
         var radius = (obj.Find<Image>()?.CornerRadius ?? 0f) * scale;
         var gap = 5f * scale;
         var ring = new Rect(rect.X - gap, rect.Y - gap, rect.Width + 2f * gap, rect.Height + 2f * gap);
@@ -240,6 +396,9 @@ internal sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         _texts.Dispose();
+        _elements.Dispose();
+        _groups.Dispose();
+        _maker.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
         FlatFills.Unload();
