@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Roadcrew.App.Platform;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Diagnostics;
 using Roadcrew.Engine.Rendering;
@@ -18,6 +19,9 @@ namespace Roadcrew.App.Rendering;
 internal sealed partial class SceneRenderer : IDisposable
 {
     private const float PulsePeriod = 1.6f;
+
+    /// <summary>About how many opaque triangles go to the renderer between flushes (<see cref="TriangleParts"/>).</summary>
+    private const int TrianglesPerPart = 5500;
     private static readonly Raylib_cs.Color NoCamera = new(24, 26, 30, 255);
 
     private readonly SceneLook _defaultLook = new();
@@ -148,9 +152,16 @@ internal sealed partial class SceneRenderer : IDisposable
         BeginLit(look, view);
         // Opaque surfaces need no blending, and blending costs a read of every pixel written.
         Rlgl.DisableColorBlend();
+        var total = 0;
         foreach (var call in _opaque)
-            if (layers == Layers.All || call.Still == (layers == Layers.Still))
-                Issue(call, gameTime, colourOnly: true);
+            if (Drawn(call, layers)) total += Triangles(call);
+        var parts = new TriangleParts(total, TrianglesPerPart);
+        foreach (var call in _opaque)
+        {
+            if (!Drawn(call, layers)) continue;
+            Issue(call, gameTime, colourOnly: true);
+            if (parts.Sent(Triangles(call))) RendererFlush.Now();
+        }
         if (layers != Layers.OverStill) _sky.Draw(look, view, _skyCoveredBelow);
         Rlgl.EnableColorBlend();
         if (layers != Layers.Still) PaintBlended(scene, look, view, gameTime);
@@ -158,6 +169,10 @@ internal sealed partial class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         if (upsideDown) Rlgl.SetCullFace(CullBack);
     }
+
+    private static bool Drawn(DrawCall call, Layers layers) => layers == Layers.All || call.Still == (layers == Layers.Still);
+
+    private int Triangles(DrawCall call) => call.Count * _meshes.Get(call.Kind, call.Detail).TriangleCount;
 
     /// <summary>Blob shadows, see-through shapes and particles, over the opaque view, depth tested but not written.</summary>
     private void PaintBlended(Scene scene, SceneLook look, ViewPose view, double gameTime)
