@@ -20,8 +20,12 @@ internal sealed partial class SceneRenderer : IDisposable
 {
     private const float PulsePeriod = 1.6f;
 
-    /// <summary>About how many opaque triangles go to the renderer between flushes (<see cref="TriangleParts"/>).</summary>
-    private const int TrianglesPerPart = 5500;
+    /// <summary>
+    /// About how many opaque triangles go to the renderer between flushes (<see cref="TriangleParts"/>);
+    /// <c>ROADCREW_TRIANGLES_PER_PART</c> sets another number for a run (0: the whole view in one part).
+    /// </summary>
+    private static readonly int TrianglesPerPart =
+        int.TryParse(Environment.GetEnvironmentVariable("ROADCREW_TRIANGLES_PER_PART"), out var perPart) ? perPart : 5500;
     private static readonly Raylib_cs.Color NoCamera = new(24, 26, 30, 255);
 
     private readonly SceneLook _defaultLook = new();
@@ -160,7 +164,11 @@ internal sealed partial class SceneRenderer : IDisposable
         {
             if (!Drawn(call, layers)) continue;
             Issue(call, gameTime, colourOnly: true);
-            if (parts.Sent(Triangles(call))) RendererFlush.Now();
+            if (!parts.Sent(Triangles(call))) continue;
+            RendererFlush.Now();
+            // The flush sends the 2D batch, which leaves no program or texture of ours bound.
+            _program = null;
+            _bound = null;
         }
         if (layers != Layers.OverStill) _sky.Draw(look, view, _skyCoveredBelow);
         Rlgl.EnableColorBlend();

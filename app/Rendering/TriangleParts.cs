@@ -14,10 +14,11 @@ internal struct TriangleParts
     private long _sent;
     private int _part;
 
+    /// <param name="perPart">About how many triangles a part holds; 0 or less, all go in one.</param>
     public TriangleParts(int total, int perPart)
     {
         _total = total;
-        _parts = total <= 0 ? 1 : int.Max(1, (int)float.Round(total / (float)int.Max(1, perPart)));
+        _parts = total <= 0 || perPart <= 0 ? 1 : int.Max(1, (int)float.Round(total / (float)perPart));
         _part = 1;
     }
 

@@ -19,6 +19,7 @@ public class TrianglePartsTests
     [InlineData("", 5500, new[] { 6000, 12 })]
     [InlineData("", 5500, new[] { 100, 200, 300 })]
     [InlineData("", 5500, new int[0])]
+    [InlineData("", 0, new[] { 5500, 5500, 5500 })]
     // Three parts of a level's view, split where the running count passes each third.
     [InlineData("1 3", 5500, new[] { 4000, 2000, 3000, 3000, 4000 })]
     // A call that closes two parts at once flushes once.
