@@ -44,12 +44,11 @@ public sealed partial class PlayerScript : Script, IZoneEnter, IZoneStay, IZoneL
 
     private int Level => Scenes.CurrentBuildIndex;
 
-    /// <summary>Starts the level-complete run of the HUD's outcome component; called one second after a final stage.</summary>
-    public void End()
-    {
-        var states = GameStates.Of(Scene);
-        states.StartRoutine(states.Waittocomplete(), nameof(GameStates.Waittocomplete));
-    }
+    /// <summary>
+    /// Starts the level-complete run of the HUD's outcome component, one run however often it is
+    /// asked while it waits; called one second after a final stage, or in every frame by a full gauge.
+    /// </summary>
+    public void End() => GameStates.Of(Scene).LevelComplete();
 
     private void ScheduleEnd() => CallLater(nameof(End), 1f);
 }

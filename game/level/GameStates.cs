@@ -1,5 +1,6 @@
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Frame;
+using Roadcrew.Engine.Time;
 using Roadcrew.Game.State;
 using Pause = Roadcrew.Engine.Time.Wait;
 
@@ -22,8 +23,19 @@ public sealed class GameStates : Script
     private int counter1;
     private int counter2;
 
-    /// <summary>Starts one delayed completion run; callers may repeat it every frame.</summary>
-    public void LevelComplete() => StartRoutine(Waittocomplete(), nameof(Waittocomplete));
+    // The completion run pending, if any.
+    private Routine completion;
+
+    /// <summary>
+    /// Starts the delayed completion run unless one is pending. Callers may repeat it every frame
+    /// (a full parking gauge asks on every frame): requests made while a run waits are that run,
+    /// so they do not pile up, each with its own run, under frozen time.
+    /// </summary>
+    public void LevelComplete()
+    {
+        if (!completion.Finished) return;
+        completion = StartRoutine(Waittocomplete(), nameof(Waittocomplete));
+    }
 
     /// <summary>The completion run: two seconds of scaled time, then the panel and the once-only reward.</summary>
     public IEnumerator<Pause> Waittocomplete()

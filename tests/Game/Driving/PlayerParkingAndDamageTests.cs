@@ -20,14 +20,18 @@ public class PlayerParkingAndDamageTests
     }
 
     [Fact]
-    public void In_level_2_a_full_meter_completes_and_keeps_asking_every_frame()
+    public void In_level_2_a_full_meter_completes_and_keeps_asking_every_frame_as_one_run()
     {
         var f = new PlayerFixture(2);
-        f.Stay(f.Zone("Destination"), 334).Frames(3);
-        Assert.True(f.Test.Runtime.Scheduler.Count >= 3);
+        f.Stay(f.Zone("Destination"), 333);
+        var before = f.Test.Runtime.Scheduler.Count;
+        f.Stay(f.Zone("Destination"), 1).Frames(3);
+        Assert.Equal(before + 1, f.Test.Runtime.Scheduler.Count);
         f.Seconds(2);
         Assert.True(f.CompletePanel);
         Assert.Equal(200, f.Test.Runtime.Store.Get(Roadcrew.Game.State.StoreKeys.Cash));
+        f.Frames(500);
+        Assert.True(f.Test.Runtime.Scheduler.Count <= before + 1, $"{f.Test.Runtime.Scheduler.Count - before} runs pending under frozen time");
     }
 
     [Fact]

@@ -48,19 +48,21 @@ public class TruckColsTests
     }
 
     [Fact]
-    public void A_full_meter_asks_for_completion_in_every_frame_and_the_level_pays_once()
+    public void A_full_meter_asks_for_completion_in_every_frame_as_one_run_and_the_level_pays_once()
     {
         var f = new TruckFixture(3);
-        f.Stay(f.Zone("StopingPoint", "StopingPoint"), 334);
+        f.Stay(f.Zone("StopingPoint", "StopingPoint"), 333);
         var before = f.Runtime.Scheduler.Count;
+        f.Stay(f.Zone("StopingPoint", "StopingPoint"), 1);
         f.Frames(5);
-        Assert.Equal(before + 5, f.Runtime.Scheduler.Count);
+        Assert.Equal(before + 1, f.Runtime.Scheduler.Count);
 
         f.Seconds(2.1);
         Assert.True(f.CompletePanel);
         Assert.Equal(0f, f.Runtime.TimeScale);
-        f.Frames(5);
-        Assert.True(f.Runtime.Scheduler.Count > before + 100, "frozen, the requests pile up but none comes due");
+        // Frozen, the gauge still asks in every frame: one run waits, none comes due, nothing piles up.
+        f.Frames(500);
+        Assert.Equal(before + 1, f.Runtime.Scheduler.Count);
 
         f.Runtime.TimeScale = 1f;
         f.Seconds(3);
