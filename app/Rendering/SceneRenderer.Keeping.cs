@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Roadcrew.Engine.Core;
 using Roadcrew.Engine.Particles;
+using Roadcrew.Engine.Rendering;
 
 namespace Roadcrew.App.Rendering;
 
@@ -82,16 +83,15 @@ internal sealed partial class SceneRenderer
         s.Begin();
         var look = frame.Look;
         s.Add((width, height, frame.View, frame.Aspect, _fog, _quality, _skyCoveredBelow));
-        s.Add((look.SunDirection, look.SunColor, look.Ambient, look.SkyTop, look.SkyHorizon, look.FogColor));
+        AddLook(s, look);
         var instances = _instances.Instances;
         foreach (var call in _opaque)
         {
             if (!call.Still) continue;
             // Where the call's instances sit in the frame's buffer is no part of the picture.
-            var surface = call.Surface;
-            s.Add((call.Kind, call.Detail, call.Texture.Id, surface.Tiling, surface.Scroll, surface.Lit, call.Count));
+            AddCall(s, call, withPlace: false);
             s.Add(instances.Slice(call.First, call.Count));
-            if (surface.Scroll != Vector2.Zero) s.Add(gameTime);
+            if (call.Surface.Scroll != Vector2.Zero) s.Add(gameTime);
         }
         if (s.SameAsBefore) return true;
         _still.Forget();
@@ -105,14 +105,14 @@ internal sealed partial class SceneRenderer
         s.Begin();
         var look = frame.Look;
         s.Add((width, height, gameTime, frame.View, frame.Aspect, _fog, _quality));
-        s.Add((look.SunDirection, look.SunColor, look.Ambient, look.SkyTop, look.SkyHorizon, look.FogColor));
+        AddLook(s, look);
         s.Add(_instances.Instances);
         foreach (var calls in (ReadOnlySpan<List<DrawCall>>)[_opaque, _transparent])
         {
             s.Add(calls.Count);
-            foreach (var call in calls) Sign(call);
+            foreach (var call in calls) AddCall(s, call, withPlace: true);
         }
-        if (_shadowCall is { } shadows) Sign(shadows);
+        if (_shadowCall is { } shadows) AddCall(s, shadows, withPlace: true);
         var renderers = scene.All<ParticleRenderer>();
         for (var r = 0; r < renderers.Count; r++)
         {
@@ -126,9 +126,13 @@ internal sealed partial class SceneRenderer
         }
     }
 
-    private void Sign(DrawCall call)
+    private static void AddLook(FrameSignature s, SceneLook look) =>
+        s.Add((look.SunDirection, look.SunColor, look.Ambient, look.SkyTop, look.SkyHorizon, look.FogColor));
+
+    /// <param name="withPlace">With where the call's instances sit in the frame's buffer.</param>
+    private static void AddCall(FrameSignature s, DrawCall call, bool withPlace)
     {
         var surface = call.Surface;
-        _signature.Add((call.Kind, call.Detail, call.Texture.Id, surface.Tiling, surface.Scroll, surface.Lit, call.First, call.Count));
+        s.Add((call.Kind, call.Detail, call.Texture.Id, surface.Tiling, surface.Scroll, surface.Lit, withPlace ? call.First : 0, call.Count));
     }
 }
